@@ -1,0 +1,4 @@
+namespace Chicane.Engine.Core;
+
+/// <summary>One line of the debug log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);
