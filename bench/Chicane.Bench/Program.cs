@@ -1,0 +1,34 @@
+namespace Chicane.Bench;
+
+internal static class Program
+{
+    private static readonly IBench[] All =
+    [
+    ];
+
+    private static int Main(string[] args)
+    {
+        if (args.Contains("--help") || args.Contains("--list"))
+        {
+            Console.WriteLine("usage: dotnet run -c Release --project bench/Chicane.Bench [NAME...]");
+            Console.WriteLine("benchmarks: " + string.Join(", ", All.Select(b => b.Name)));
+            return 0;
+        }
+
+        var chosen = args.Length == 0 ? All : All.Where(b => args.Contains(b.Name)).ToArray();
+        if (chosen.Length == 0)
+        {
+            Console.Error.WriteLine("no benchmark named " + string.Join(" ", args) + "; try --list");
+            return 2;
+        }
+
+        var report = new BenchReport(Console.Out);
+        foreach (var bench in chosen)
+        {
+            report.Line($"== {bench.Name}");
+            bench.Run(report);
+        }
+
+        return 0;
+    }
+}
