@@ -1,0 +1,147 @@
+namespace Chicane.Engine.Core;
+
+/// <summary>
+/// A loaded set of root objects. <see cref="Active"/> is the scene the game runs in; objects kept with
+/// <see cref="SceneObject.DontDestroyOnLoad"/> live in a persistent scene that is never unloaded. While a
+/// scene is being built its objects stay asleep; they wake (Awake, OnEnable) when it is activated.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = [];
+
+    internal Scene(string name, bool activated)
+    {
+        Name = name;
+        Activated = activated;
+    }
+
+    /// <summary>The scene the game runs in.</summary>
+    public static Scene Active { get; internal set; } = new("Untitled", true);
+
+    /// <summary>Holds the objects that survive scene loads.</summary>
+    internal static Scene Persistent { get; set; } = new("DontDestroyOnLoad", true);
+
+    /// <summary>The scene a builder is filling right now, if any.</summary>
+    internal static Scene? BuildTarget { get; set; }
+
+    internal static Scene CreationTarget => BuildTarget ?? Active;
+
+    public string Name { get; }
+
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    /// <summary>False while the scene is being built; its objects are asleep until then.</summary>
+    public bool Activated { get; internal set; }
+
+    /// <summary>False once the scene has been unloaded.</summary>
+    public bool IsLoaded { get; internal set; } = true;
+
+    /// <summary>The first T on an active object, depth-first (the active scene also searches kept objects).</summary>
+    public T? Find<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var scene in Searched())
+        {
+            foreach (var root in scene._roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Searched())
+        {
+            foreach (var root in scene._roots)
+            {
+                root.GetComponentsInChildren(list, includeInactive);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The first active object with <paramref name="tag"/>, or null.</summary>
+    public SceneObject? FindWithTag(string tag) => FindObject(o => o.Tag == tag);
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in ActiveObjects())
+        {
+            if (o.Tag == tag)
+            {
+                list.Add(o);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The first active object named <paramref name="name"/>, or null.</summary>
+    public SceneObject? FindByName(string name) => FindObject(o => o.Name == name);
+
+    public override string ToString() => Name;
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void MoveRoot(SceneObject obj, int index)
+    {
+        if (_roots.Remove(obj))
+        {
+            _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+        }
+    }
+
+    private SceneObject? FindObject(Func<SceneObject, bool> match)
+    {
+        foreach (var o in ActiveObjects())
+        {
+            if (match(o))
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    private IEnumerable<SceneObject> ActiveObjects()
+    {
+        foreach (var scene in Searched())
+        {
+            foreach (var root in scene._roots.ToArray())
+            {
+                foreach (var t in root.Transform.SelfAndDescendants())
+                {
+                    if (t.SceneObject.ActiveInHierarchy)
+                    {
+                        yield return t.SceneObject;
+                    }
+                }
+            }
+        }
+    }
+
+    private IEnumerable<Scene> Searched()
+    {
+        yield return this;
+        if (this == Active && Persistent != this)
+        {
+            yield return Persistent;
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Chicane.Engine.Core;
+
+internal enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    RealSeconds,
+    Until,
+    While,
+    FixedStep,
+    Routine,
+}
