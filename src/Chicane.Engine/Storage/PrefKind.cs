@@ -1,0 +1,9 @@
+namespace Chicane.Engine.Storage;
+
+/// <summary>The type a pref key holds.</summary>
+internal enum PrefKind
+{
+    Int,
+    Float,
+    String,
+}
