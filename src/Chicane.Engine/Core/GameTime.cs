@@ -11,13 +11,17 @@ public static class GameTime
     private static float _timeScale = 1f;
     private static float _fixedDeltaTime = 0.02f;
     private static float _frameDeltaTime;
-    private static float _frameTime;
+
+    // Clocks add up in double: a float sum of 1/60 s drifts by a frame within minutes.
+    private static double _frameTime;
+    private static double _fixedTime;
+    private static double _unscaledTime;
 
     /// <summary>Scaled seconds of this frame, or the fixed step inside a fixed step.</summary>
     public static float DeltaTime => InFixedStep ? _fixedDeltaTime : _frameDeltaTime;
 
     /// <summary>Scaled seconds since the host started, or the fixed time inside a fixed step.</summary>
-    public static float Time => InFixedStep ? FixedTime : _frameTime;
+    public static float Time => (float)(InFixedStep ? _fixedTime : _frameTime);
 
     /// <summary>Seconds of one physics step. 0.02 by default; must be positive.</summary>
     public static float FixedDeltaTime
@@ -27,7 +31,7 @@ public static class GameTime
     }
 
     /// <summary>Scaled time of the latest fixed step.</summary>
-    public static float FixedTime { get; private set; }
+    public static float FixedTime => (float)_fixedTime;
 
     /// <summary>Multiplier from real to game time; 0 pauses the game. Negative values are refused.</summary>
     public static float TimeScale
@@ -42,7 +46,7 @@ public static class GameTime
     public static float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Real seconds since the host started.</summary>
-    public static float UnscaledTime { get; private set; }
+    public static float UnscaledTime => (float)_unscaledTime;
 
     /// <summary>Frames begun since the host started.</summary>
     public static int FrameCount { get; private set; }
@@ -58,10 +62,10 @@ public static class GameTime
         _timeScale = 1f;
         _fixedDeltaTime = 0.02f;
         _frameDeltaTime = 0f;
-        _frameTime = 0f;
-        FixedTime = 0f;
+        _frameTime = 0;
+        _fixedTime = 0;
+        _unscaledTime = 0;
         UnscaledDeltaTime = 0f;
-        UnscaledTime = 0f;
         FrameCount = 0;
         MaximumDeltaTime = 1f / 3f;
         InFixedStep = false;
@@ -72,7 +76,7 @@ public static class GameTime
     {
         var capped = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = capped;
-        UnscaledTime += capped;
+        _unscaledTime += capped;
         _frameDeltaTime = capped * _timeScale;
         _frameTime += _frameDeltaTime;
         FrameCount++;
@@ -81,7 +85,7 @@ public static class GameTime
 
     internal static void BeginFixedStep()
     {
-        FixedTime += _fixedDeltaTime;
+        _fixedTime += _fixedDeltaTime;
         InFixedStep = true;
     }
 
