@@ -1,0 +1,162 @@
+using Chicane.Engine.Audio;
+using Chicane.Engine.Core;
+
+namespace Chicane.Engine.Hosting;
+
+/// <summary>
+/// The frame loop. One frame, all on the calling thread:
+/// <list type="number">
+/// <item>pending Starts; then as many fixed steps of <see cref="GameTime.FixedDeltaTime"/> as the scaled
+/// time holds (none while the time scale is 0), each: FixedUpdate, the fixed-step systems (physics with
+/// its trigger and collision calls), routines waiting for a fixed step, Starts of objects made meanwhile;</item>
+/// <item>input sampled;</item>
+/// <item>Start of every behaviour that has not started;</item>
+/// <item>Update, then routines (next frame, timed and conditional waits);</item>
+/// <item>LateUpdate;</item>
+/// <item>sound handed to the audio backend, drawing by the render backend;</item>
+/// <item>destroys of the frame, then a pending scene load or a step of an asynchronous one.</item>
+/// </list>
+/// Creating a host resets every engine static (time, scenes, routines, resources, layers, input, sound),
+/// so each host starts from a clean engine.
+/// </summary>
+public class Host : IHost, IDisposable
+{
+    private readonly List<IFixedStepSystem> _fixedSystems = [];
+    private double _accumulator;
+
+    public Host(IRenderBackend render, IAudioBackend audio, IInputBackend input)
+    {
+        RenderBackend = render ?? throw new ArgumentNullException(nameof(render));
+        AudioBackend = audio ?? throw new ArgumentNullException(nameof(audio));
+        InputBackend = input ?? throw new ArgumentNullException(nameof(input));
+        ResetEngine();
+        Current = this;
+    }
+
+    /// <summary>The host created last.</summary>
+    public static Host? Current { get; private set; }
+
+    public IRenderBackend RenderBackend { get; }
+
+    public IAudioBackend AudioBackend { get; }
+
+    public IInputBackend InputBackend { get; }
+
+    public bool IsRunning => !Application.QuitRequested && !RenderBackend.CloseRequested;
+
+    /// <summary>Fixed steps run by the latest frame.</summary>
+    public int FixedStepsLastFrame { get; private set; }
+
+    public void RunFrame(float realDeltaSeconds)
+    {
+        Runtime.InFrame = true;
+        try
+        {
+            var scaled = GameTime.BeginFrame(realDeltaSeconds);
+            Runtime.FlushStarts();
+            RunFixedSteps(scaled);
+
+            SampleInput();
+            Runtime.FlushStarts();
+            Runtime.RunUpdates();
+            Routines.RunFramePass();
+            Runtime.RunLateUpdates();
+
+            UpdateAudio();
+            RenderBackend.Render();
+
+            Runtime.ProcessDestroys();
+            SceneLoader.EndOfFrame();
+        }
+        finally
+        {
+            Runtime.InFrame = false;
+        }
+    }
+
+    /// <summary>Unloads every scene (their objects get OnDisable and OnDestroy) and stops the loop.</summary>
+    public void Dispose()
+    {
+        foreach (var scene in new[] { Scene.Active, Scene.Persistent })
+        {
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                Runtime.DestroyNow(root);
+            }
+        }
+
+        if (Current == this)
+        {
+            Current = null;
+        }
+
+        GC.SuppressFinalize(this);
+    }
+
+    internal void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
+
+    internal void RemoveFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Remove(system);
+
+    private static void ResetEngine()
+    {
+        GameTime.Reset();
+        Runtime.Reset();
+        Routines.Reset();
+        SceneLoader.Reset();
+        Scene.Active = new Scene("Untitled", true);
+        Scene.Persistent = new Scene("DontDestroyOnLoad", true);
+        Scene.BuildTarget = null;
+        Assets.Clear();
+        Layers.Reset();
+        Application.Reset();
+        ResetDevices();
+    }
+
+    private void RunFixedSteps(float scaledDelta)
+    {
+        var step = GameTime.FixedDeltaTime;
+
+        // Never carry more than one long frame of debt: a stall must not be paid back in a burst.
+        _accumulator = Math.Min(_accumulator + scaledDelta, Math.Max(GameTime.MaximumDeltaTime, scaledDelta));
+        var steps = 0;
+        while (_accumulator + 1e-7 >= step)
+        {
+            _accumulator -= step;
+            steps++;
+            GameTime.BeginFixedStep();
+            try
+            {
+                Runtime.RunFixedUpdates();
+                foreach (var system in _fixedSystems)
+                {
+                    system.Step(step);
+                }
+
+                Routines.RunFixedPass();
+            }
+            finally
+            {
+                GameTime.EndFixedStep();
+            }
+
+            Runtime.FlushStarts();
+        }
+
+        if (_accumulator < 0)
+        {
+            _accumulator = 0;
+        }
+
+        FixedStepsLastFrame = steps;
+    }
+
+    private static void ResetDevices()
+    {
+        Engine.Input.Input.Reset();
+        AudioSystem.Reset();
+    }
+
+    private void SampleInput() => Engine.Input.Input.Sample(InputBackend, GameTime.UnscaledDeltaTime);
+
+    private void UpdateAudio() => AudioSystem.Update(GameTime.UnscaledDeltaTime, AudioBackend);
+}
