@@ -4,6 +4,8 @@ internal static class Program
 {
     private static readonly IBench[] All =
     [
+        new FrameLoopBench(),
+        new PrefsBench(),
     ];
 
     private static int Main(string[] args)
