@@ -1,5 +1,8 @@
 using System.Globalization;
 
+// The log is the one library type that writes to the console.
+#pragma warning disable RS0030
+
 namespace Chicane.Engine.Core;
 
 /// <summary>
