@@ -85,6 +85,11 @@ public abstract partial class Behaviour : Component
     {
     }
 
+    /// <summary>Called by an animated rig each frame before it solves its hand, foot and look goals.</summary>
+    public virtual void OnAnimatorIK(int layerIndex)
+    {
+    }
+
     internal override void InvokeAwake() => Runtime.Call(this, static b => b.Awake(), nameof(Awake));
 
     internal override void InvokeDestroy() => Runtime.Call(this, static b => b.OnDestroy(), nameof(OnDestroy));
