@@ -82,7 +82,15 @@ public sealed partial class SceneObject
             return;
         }
 
+        if (root.Scene == Scene.Persistent)
+        {
+            return;
+        }
+
         root.MoveToScene(Scene.Persistent);
+
+        // Kept while its scene is still being built: it lives from now on, so it wakes now.
+        Runtime.HierarchyActiveChanged(root);
     }
 
     private static (Type Type, int Ordinal) IndexOfComponent(Component template)

@@ -95,6 +95,27 @@ public class SceneLoaderTests
     }
 
     [Fact]
+    public void An_object_kept_by_a_scene_builder_wakes_and_survives_the_next_load()
+    {
+        var host = new HeadlessHost();
+        Ticker? kept = null;
+        SceneLoader.Register("Splash", _ =>
+        {
+            kept = new SceneObject("loader").AddComponent<Ticker>();
+            SceneObject.DontDestroyOnLoad(kept.SceneObject);
+        });
+        SceneLoader.Register("Menu", _ => { new SceneObject("menu"); });
+
+        SceneLoader.Load("Splash");
+        Assert.True(kept!.WasAwoken);
+        SceneLoader.Load("Menu");
+        host.RunFrames(3);
+
+        Assert.False(kept.SceneObject.IsDestroyed);
+        Assert.Equal(3, kept.Ticks);
+    }
+
+    [Fact]
     public void An_unknown_scene_is_logged_and_the_current_scene_keeps_running()
     {
         var host = new HeadlessHost();
