@@ -65,6 +65,11 @@ public class LifecycleTests
             "| C.Awake C.OnEnable"
         },
         {
+            "moved under an inactive parent and back: disabled, then enabled",
+            s => { var a = s.Add("A"); var p = s.Object("p", active: false); s.Run(1); s.Mark(); a.Transform.SetParent(p.Transform); s.Run(1); a.Transform.SetParent(null); s.Run(1); },
+            $"A.Awake A.OnEnable A.Start {F("A")} | A.OnDisable A.OnEnable {F("A")}"
+        },
+        {
             "scene load: the old scene is disabled and destroyed before the new one wakes; kept objects stay",
             s =>
             {
