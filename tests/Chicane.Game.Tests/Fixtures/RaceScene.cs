@@ -66,6 +66,7 @@ public sealed class RaceScene
         Race.CountdownTextChanged += text => CountdownTexts.Add((GameTime.Time, text));
         Race.RaceStateChanged += States.Add;
         Race.RaceFailed += (title, reason) => Failures.Add((title, reason));
+        Host.RunFrames(1);
         return this;
     }
 
