@@ -34,4 +34,38 @@ public class WholeRaceTests
         Assert.True(Prefs.HasKey("BestTimeFloat" + RaceScene.SceneName));
         Assert.Contains("Final Lap!", scene.Messages);
     }
+
+    [Theory]
+    [InlineData("LapKnockout", 3, RaceState.Complete, true)]
+    [InlineData("SpeedTrap", 2, RaceState.Complete, true)]
+    [InlineData("Elimination", 3, RaceState.Complete, true)]
+    [InlineData("Drift", 2, RaceState.Complete, true)]
+    [InlineData("Checkpoints", 2, RaceState.KnockedOut, false)]
+    public void Each_race_type_runs_to_the_players_end(string raceType, int opponents, RaceState final, bool paid)
+    {
+        var scene = Configured(raceType, 2, opponents);
+        scene.Configure = r => { r.initialCheckpointTime = 5f; r.eliminationTime = 10f; };
+        scene.Load();
+        Assert.True(scene.Host.RunUntil(() => scene.Race._raceState == final, 200f));
+        Assert.Equal(paid, scene.Race.raceCompleted);
+        Assert.Equal(paid ? 500 : 0, Prefs.GetInt("Earning"));
+        Assert.Equal(paid ? 1 : 0, Prefs.GetInt("Track3Unlocked"));
+    }
+
+    [Fact]
+    public void Time_trial_starts_at_the_line_and_never_finishes_by_laps()
+    {
+        var scene = Configured("TimeTrial", 1, 3);
+        scene.Player.GetComponent<TestRacer>()!.driveBeforeStart = true;
+        scene.Load();
+        Assert.Single(scene.Racers);
+        Assert.Equal(RaceState.Racing, scene.Race._raceState);
+        Assert.True(scene.Host.RunUntil(() => scene.Race.raceStarted, 10f));
+        Assert.Contains(scene.CountdownTexts, t => t.Text == "GO!");
+        Assert.Equal(1, scene.PlayerStats.lap);
+        scene.Run(60f);
+        Assert.True(scene.PlayerStats.lap > 2);
+        Assert.False(scene.PlayerStats.finishedRace);
+        Assert.Null(scene.PlayerStats.GetComponent<TimeTrialConfig>());
+    }
 }
