@@ -1,0 +1,152 @@
+using Chicane.Engine.Core;
+using Chicane.Engine.Storage;
+
+namespace Chicane.Game;
+
+public sealed partial class Statistics
+{
+    /// <summary>Tags of the finish line's trigger volume.</summary>
+    public static bool IsFinishLine(SceneObject volume) => volume.CompareTag("FinishLine") || volume.CompareTag("Finish");
+
+    /// <summary>A trigger volume was entered: the finish line counts a lap once every node was reached.</summary>
+    public void EnterVolume(SceneObject volume)
+    {
+        if (IsFinishLine(volume) && passedAllNodes)
+        {
+            NewLap();
+        }
+
+        EnterCheckpoint(volume);
+    }
+
+    public void NewLap()
+    {
+        if (finishedRace || knockedOut)
+        {
+            return;
+        }
+
+        prevLapTime = currentLapTime;
+        prevLapCounter = lapTimeCounter;
+        CheckForBestTime();
+        for (var k = 0; k < passednodes.Count; k++)
+        {
+            passednodes[k] = false;
+        }
+
+        for (var k = 0; k < passedcheckpoints.Count; k++)
+        {
+            passedcheckpoints[k] = false;
+        }
+
+        lap++;
+        if (!infiniteLaps)
+        {
+            if (lap == Race.totalLaps && IsPlayer && Race.showRaceInfoMessages)
+            {
+                Race.ShowRaceMessage("Final Lap!", 2f);
+            }
+
+            if (lap > Race.totalLaps && !knockedOut && !finishedRace)
+            {
+                FinishRace();
+            }
+        }
+
+        if (Race.timerType != TimerType.CountDown)
+        {
+            lapTimeCounter = 0f;
+        }
+
+        if (Race._raceType == RaceType.LapKnockout
+            && RankManager.instance is { } ranks
+            && ranks.currentRacers == rank + 1
+            && Race.GetLastPlace() is { } last
+            && last != this)
+        {
+            Race.KnockoutRacer(last);
+        }
+    }
+
+    public void CheckForBestTime()
+    {
+        if (bestLapCounter == 0f)
+        {
+            bestLapCounter = lapTimeCounter;
+            bestLapTime = RaceTime.FormatTime(bestLapCounter);
+        }
+        else if (bestLapCounter > prevLapCounter)
+        {
+            bestLapCounter = prevLapCounter;
+            bestLapTime = RaceTime.FormatTime(bestLapCounter);
+        }
+
+        if (!IsPlayer)
+        {
+            return;
+        }
+
+        var scene = SceneLoader.ActiveSceneName;
+        if (!Prefs.HasKey("BestTimeFloat" + scene))
+        {
+            StoreTrackRecord(scene, MathF.Abs(lapTimeCounter));
+        }
+
+        if (Prefs.GetFloat("BestTimeFloat" + scene) > lapTimeCounter)
+        {
+            StoreTrackRecord(scene, lapTimeCounter);
+        }
+    }
+
+    private void StoreTrackRecord(string scene, float time)
+    {
+        Prefs.SetString("BestTime" + scene, RaceTime.FormatTime(lapTimeCounter));
+        Prefs.SetFloat("BestTimeFloat" + scene, time);
+        if (Race.showRaceInfoMessages)
+        {
+            Race.ShowRaceMessage("New best time!", 2f);
+        }
+    }
+
+    /// <summary>Ends the race for this racer, once; the player's finish ends the race.</summary>
+    public void FinishRace()
+    {
+        if (finishedRace)
+        {
+            return;
+        }
+
+        finishedRace = true;
+        if (IsPlayer)
+        {
+            Race.EndRace(rank);
+        }
+
+        if (Race.continueAfterFinish)
+        {
+            AIMode();
+        }
+        else
+        {
+            Race.DisableRacerInput(this);
+        }
+    }
+
+    /// <summary>Hands the vehicle to the computer driver.</summary>
+    public void AIMode()
+    {
+        if (GetComponent<IVehicleController>() is { Kind: VehicleKind.Packaged } vehicle)
+        {
+            vehicle.ExternalInput = true;
+        }
+    }
+
+    /// <summary>Hands the vehicle back to the player.</summary>
+    public void PlayerMode()
+    {
+        if (GetComponent<IVehicleController>() is { Kind: VehicleKind.Packaged } vehicle)
+        {
+            vehicle.ExternalInput = false;
+        }
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Chicane.Engine.Core;
+
+namespace Chicane.Game;
+
+/// <summary>
+/// A racer's race record: position, laps, times, best lap and the finished, knocked-out and wrong-way
+/// flags. Laps count only after every route node was reached in order and the finish line is crossed.
+/// </summary>
+public sealed partial class Statistics : Behaviour
+{
+    public RacerDetails racerDetails = new();
+    public int rank;
+    public int lap;
+    public int checkpoint;
+    public string currentLapTime = "";
+    public string prevLapTime = "";
+    public string totalRaceTime = "";
+    public string bestLapTime = "";
+    public float lapTimeCounter;
+    public float totalTimeCounter;
+    public float prevLapCounter;
+    public float bestLapCounter;
+    public float registerDistance = 10f;
+    public float reviveTimer;
+    public float wrongwayTimer;
+    public SceneObject? lastPassedNode;
+    [Transient] public SceneObject? target;
+    public int currentNodeNumber;
+    public List<SceneObject> path = [];
+    public List<bool> passednodes = [];
+    public List<SceneObject> checkpoints = [];
+    public List<bool> passedcheckpoints = [];
+    public bool finishedRace;
+    public bool knockedOut;
+    public bool goingWrongway;
+    public bool passedAllNodes;
+    public bool infiniteLaps;
+    public float speedRecord;
+
+    private Vector3 _previousPosition;
+    private float _movedSpeed;
+
+    private static RaceManager Race => RaceManager.instance!;
+
+    public bool IsPlayer => CompareTag("Player");
+
+    public override void Start()
+    {
+        if (RaceManager.instance == null)
+        {
+            Enabled = false;
+            return;
+        }
+
+        FindPath();
+        FindCheckpoints();
+        Initialize();
+        _previousPosition = Transform.Position;
+    }
+
+    public void FindPath()
+    {
+        path.Clear();
+        passednodes.Clear();
+        if (Race.pathContainer == null)
+        {
+            return;
+        }
+
+        foreach (var node in Race.pathContainer.Transform.Descendants())
+        {
+            path.Add(node.SceneObject);
+            passednodes.Add(false);
+        }
+
+        lastPassedNode = path.Count > 0 ? path[0] : null;
+    }
+
+    public void Initialize()
+    {
+        lap = 1;
+        lapTimeCounter = Race._raceType switch
+        {
+            RaceType.Checkpoints => Race.initialCheckpointTime,
+            RaceType.Elimination => Race.eliminationTime,
+            RaceType.Drift when Race.timeLimit => Race.driftTimeLimit,
+            _ => 0f,
+        };
+        infiniteLaps = Race._raceType == RaceType.TimeTrial;
+    }
+
+    public override void Update()
+    {
+        if (RaceManager.instance == null)
+        {
+            return;
+        }
+
+        MeasureSpeed();
+        GetPath();
+        CalculateRaceTimes();
+        CheckForWrongway();
+        CheckForRespawn();
+    }
+
+    public void GetPath()
+    {
+        if (path.Count == 0 || target == null)
+        {
+            return;
+        }
+
+        var node = path[currentNodeNumber];
+        if (Vector3.Distance(target.Transform.Position, node.Transform.Position) <= registerDistance)
+        {
+            passednodes[currentNodeNumber] = true;
+            lastPassedNode = path[currentNodeNumber == 0 ? path.Count - 1 : currentNodeNumber - 1];
+            currentNodeNumber++;
+        }
+
+        passedAllNodes = passednodes[^1];
+        if (currentNodeNumber >= path.Count)
+        {
+            currentNodeNumber = 0;
+        }
+    }
+
+    public void CalculateRaceTimes()
+    {
+        var dt = GameTime.DeltaTime;
+        if (Race.raceStarted && !knockedOut && !finishedRace)
+        {
+            if (Race.timerType == TimerType.CountUp)
+            {
+                lapTimeCounter += dt;
+            }
+            else
+            {
+                lapTimeCounter -= dt;
+                if (lapTimeCounter <= 0f)
+                {
+                    TimeRanOut();
+                }
+            }
+
+            totalTimeCounter += dt;
+        }
+
+        currentLapTime = RaceTime.FormatTime(lapTimeCounter);
+        totalRaceTime = RaceTime.FormatTime(totalTimeCounter);
+    }
+
+    private void TimeRanOut()
+    {
+        if (Race._raceType == RaceType.Checkpoints)
+        {
+            knockedOut = true;
+            Race.KnockoutRacer(this);
+        }
+        else if (Race._raceType == RaceType.Drift && !knockedOut && !finishedRace)
+        {
+            FinishRace();
+        }
+    }
+
+    public void CheckForWrongway()
+    {
+        goingWrongway = wrongwayTimer >= 1f;
+        if (target == null)
+        {
+            return;
+        }
+
+        var d = MathF.Abs(target.Transform.EulerAngles.Y - Transform.EulerAngles.Y);
+        if (d is >= 120f and <= 230f && _movedSpeed >= 5f)
+        {
+            wrongwayTimer += GameTime.DeltaTime;
+        }
+        else
+        {
+            wrongwayTimer = 0f;
+        }
+    }
+
+    public void CheckForRespawn()
+    {
+        if (finishedRace && knockedOut)
+        {
+            return;
+        }
+
+        var roll = Transform.LocalEulerAngles.Z;
+        if ((roll > 80f && roll < 280f) || (Race.forceWrongwayRespawn && goingWrongway))
+        {
+            reviveTimer += GameTime.DeltaTime;
+            if (reviveTimer < 5f)
+            {
+                return;
+            }
+
+            Race.RespawnRacer(this, lastPassedNode, 3f);
+        }
+
+        reviveTimer = 0f;
+    }
+
+    // The racer's speed over the last frame, from how far it moved.
+    private void MeasureSpeed()
+    {
+        var position = Transform.Position;
+        var dt = GameTime.DeltaTime;
+        if (dt > 0f)
+        {
+            _movedSpeed = Vector3.Distance(position, _previousPosition) / dt;
+        }
+
+        _previousPosition = position;
+    }
+}

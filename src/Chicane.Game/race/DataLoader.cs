@@ -1,0 +1,75 @@
+using Chicane.Engine.Core;
+using Chicane.Engine.Storage;
+
+namespace Chicane.Game;
+
+/// <summary>Copies the player's choices from the preferences store into the race manager.</summary>
+public sealed class DataLoader : Behaviour
+{
+    public string ResourceFolder = "PlayerVehicles/";
+
+    /// <summary>Each key is applied only when it is stored; anything unrecognised keeps the scene's value.</summary>
+    public void LoadRacePreferences()
+    {
+        var race = RaceManager.instance;
+        if (race == null)
+        {
+            return;
+        }
+
+        if (Prefs.HasKey("PlayerVehicle"))
+        {
+            var vehicle = Prefs.GetString("PlayerVehicle");
+            Log.Info("Loading Player Vehicle : " + vehicle);
+            race.playerCar = Assets.Load<SceneObject>(ResourceFolder + vehicle);
+        }
+
+        if (Prefs.HasKey("PlayerName"))
+        {
+            var name = Prefs.GetString("PlayerName");
+            if (name.Length > 0)
+            {
+                Log.Info("Loading Player Name : " + name);
+                race.playerName = name;
+            }
+        }
+
+        if (Prefs.HasKey("Laps"))
+        {
+            var laps = Prefs.GetInt("Laps");
+            Log.Info("Loading Laps : " + laps);
+            race.totalLaps = laps;
+        }
+
+        if (Prefs.HasKey("Opponents"))
+        {
+            var racers = Prefs.GetInt("Opponents") + 1;
+            Log.Info("Loading Racers : " + racers);
+            race.totalRacers = racers;
+        }
+
+        if (Prefs.HasKey("AiDifficulty"))
+        {
+            var text = Prefs.GetString("AiDifficulty");
+            if (text is "Easy" or "Medium" or "Hard")
+            {
+                Log.Info("Loading AI Difficulty : " + text);
+                race.aiDifficulty = Enum.Parse<AiDifficulty>(text);
+            }
+        }
+
+        if (Prefs.HasKey("RaceType"))
+        {
+            var text = Prefs.GetString("RaceType");
+            if (text.Length == 0)
+            {
+                Log.Warning("Race type was not loaded");
+            }
+            else if (Enum.GetNames<RaceType>().Contains(text))
+            {
+                Log.Info("Loading Race Type : " + text);
+                race._raceType = Enum.Parse<RaceType>(text);
+            }
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using Chicane.Engine.Core;
+using Chicane.Engine.Hosting;
+using Chicane.Engine.Storage;
+using Chicane.Game;
+
+namespace Chicane.Game.Tests.Race;
+
+public class RewardTests
+{
+    private static RaceManager Race(params RaceRewards[] rewards)
+    {
+        _ = new HeadlessHost();
+        PlayerData.currency = 0;
+        var race = new SceneObject("Race").AddComponent<RaceManager>();
+        race.raceRewards = [.. rewards];
+        return race;
+    }
+
+    [Fact]
+    public void Last_place_outside_the_table_pays_only_the_flat_coins_and_the_next_track()
+    {
+        var race = Race(new RaceRewards { currency = 3000 }, new RaceRewards { currency = 2000 }, new RaceRewards { currency = 1000 });
+        race.EndRace(5);
+        Assert.Equal((500, 1, false), (Prefs.GetInt("Earning"), Prefs.GetInt("Track1Unlocked"), Prefs.HasKey("Currency")));
+    }
+
+    [Fact]
+    public void First_place_pays_its_currency_and_logs_it()
+    {
+        var race = Race(new RaceRewards { currency = 2500 });
+        Prefs.SetInt("Currency", 100);
+        using var log = Log.Capture();
+        race.CalculateRaceRewards(1);
+        Assert.Equal(2600, Prefs.GetInt("Currency"));
+        Assert.True(log.Contains(LogLevel.Info, "Reward Currency : 2500"));
+    }
+
+    [Fact]
+    public void An_unlocked_vehicle_is_neither_shown_nor_logged_again()
+    {
+        var race = Race(new RaceRewards { vehicleUnlock = "ViperUnlocked", trackUnlock = "Track4Unlocked" });
+        var shown = new List<(string, string, string)>();
+        race.RewardText += (a, b, c) => shown.Add((a, b, c));
+        Prefs.SetInt("ViperUnlocked", 1);
+        using var log = Log.Capture();
+        race.CalculateRaceRewards(1);
+        Assert.Equal([("", "", "Track4Unlocked")], shown);
+        Assert.Equal(["Reward Track : Track4Unlocked"], log.Messages(LogLevel.Info));
+    }
+
+    [Fact]
+    public void Position_zero_pays_no_kit_reward_instead_of_failing()
+    {
+        var race = Race(new RaceRewards { currency = 2500 });
+        race.EndRace(0);
+        Assert.False(Prefs.HasKey("Currency"));
+        Assert.Equal(500, Prefs.GetInt("Earning"));
+    }
+
+    [Theory]
+    [InlineData(300, 500, -200)]
+    [InlineData(0, 500, 0)]
+    public void Deducting_stops_only_at_an_empty_balance(int balance, int amount, int expected)
+    {
+        _ = new HeadlessHost();
+        PlayerData.currency = balance;
+        PlayerData.DeductCurrency(amount);
+        Assert.Equal((expected, expected), (PlayerData.currency, Prefs.GetInt("Currency")));
+    }
+
+    [Fact]
+    public void First_load_stores_the_starting_balance_and_touches_no_other_key()
+    {
+        _ = new HeadlessHost();
+        Prefs.SetInt("Earning", 42);
+        Prefs.SetInt("SelectedVehicle", 2);
+        Prefs.SetFloat("MasterVolume", 0.3f);
+        PlayerData.LoadCurrency();
+        Assert.Equal((100000, 100000), (PlayerData.currency, Prefs.GetInt("Currency")));
+        Assert.Equal((42, 2, 0.3f), (Prefs.GetInt("Earning"), Prefs.GetInt("SelectedVehicle"), Prefs.GetFloat("MasterVolume")));
+    }
+
+    [Fact]
+    public void ClearData_wipes_every_key_and_resets_the_balance()
+    {
+        _ = new HeadlessHost();
+        Prefs.SetInt("Earning", 42);
+        Prefs.SetString("BestTimeFixture", "00:10:00");
+        using var log = Log.Capture();
+        PlayerData.ClearData();
+        Assert.False(Prefs.HasKey("Earning") || Prefs.HasKey("BestTimeFixture"));
+        Assert.Equal(100000, Prefs.GetInt("Currency"));
+        Assert.True(log.Contains(LogLevel.Info, "Player data has been reset."));
+    }
+}
