@@ -11,6 +11,9 @@ internal sealed partial class PhysicsWorld
     private readonly List<PendingCollision> _collisions = new(16);
     private readonly List<(int Event, ContactPoint Point)> _contactPoints = new(64);
 
+    private const int MaxPointsPerEvent = 4;
+    private const float PointSpacing = 0.05f;
+
     private static int OwnerId(Collider c) => c.Owner?.Id ?? c.Id;
 
     private static ref ContactData.Contact ContactAt(ref ContactData data, int index)
@@ -113,10 +116,23 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Appends the used points of a contact, normals pointing from body 1 to body 2.</summary>
+    /// <summary>
+    /// Appends the used points of a contact, normals pointing from body 1 to body 2. A box landing on a
+    /// mesh touches dozens of triangles: points closer than <see cref="PointSpacing"/> to one already kept
+    /// are dropped, and an event keeps at most <see cref="MaxPointsPerEvent"/>.
+    /// </summary>
     private int AddContactPoints(ref ContactData data, JBody body1, JBody body2, int eventIndex)
     {
         var added = 0;
+        var kept = 0;
+        foreach (var (e, _) in _contactPoints)
+        {
+            if (e == eventIndex)
+            {
+                kept++;
+            }
+        }
+
         var p1 = body1.Position.ToNumerics();
         var p2 = body2.Position.ToNumerics();
         for (var i = 0; i < 4; i++)
@@ -128,11 +144,29 @@ internal sealed partial class PhysicsWorld
 
             ref var contact = ref ContactAt(ref data, i);
             var point = 0.5f * (p1 + contact.RelativePosition1.ToNumerics() + p2 + contact.RelativePosition2.ToNumerics());
+            if (kept + added >= MaxPointsPerEvent || IsNearKeptPoint(eventIndex, point))
+            {
+                continue;
+            }
+
             _contactPoints.Add((eventIndex, new ContactPoint(point, contact.Normal.ToNumerics())));
             added++;
         }
 
         return added;
+    }
+
+    private bool IsNearKeptPoint(int eventIndex, Vector3 point)
+    {
+        foreach (var (e, p) in _contactPoints)
+        {
+            if (e == eventIndex && Vector3.DistanceSquared(p.Point, point) < PointSpacing * PointSpacing)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Drops the touching counts of an owner whose shapes went away without end events.</summary>

@@ -56,9 +56,11 @@ public sealed partial class RigidBody
         if ((_constraints & RigidBodyConstraints.FreezeRotationForward) != 0)
         {
             // No response to any torque about local Z: it can neither start nor be undone by contacts.
+            // The gyroscopic term inverts the inertia, which is now singular: leave it out.
             inverse.M13 = 0f;
             inverse.M23 = 0f;
             inverse.M33 = 0f;
+            body.EnableGyroscopicForces = false;
         }
 
         body.SetMassInertia(inverse, 1f / _mass, setAsInverse: true);
