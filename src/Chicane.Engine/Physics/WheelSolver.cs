@@ -13,6 +13,7 @@ namespace Chicane.Engine.Physics;
 /// </summary>
 internal sealed class WheelSolver
 {
+    private static readonly Vector3 EdgeNudge = new(0.00077f, 0f, 0.00061f);
     private readonly DynamicTree _tree;
     private readonly List<WheelCollider> _wheels = new(128);
     private readonly DynamicTree.RayCastFilterPre _pre;
@@ -154,7 +155,16 @@ internal sealed class WheelSolver
         _castLayer = wheel.Layer;
         var from = origin.ToJ();
         var down = (-up).ToJ();
-        if (!_tree.RayCast(from, down, (2f * r) + travel, _pre, _post, out var proxy, out var normal, out var lambda))
+        var length = (2f * r) + travel;
+        if (!_tree.RayCast(from, down, length, _pre, _post, out var proxy, out var normal, out var lambda))
+        {
+            // Jitter2's triangle test is strict: a ray exactly on a shared edge misses both triangles (a
+            // wheel rolling along a mesh's grid line). Look once more a millimetre aside before flying.
+            origin += Vector3.Transform(EdgeNudge, rotation);
+            from = origin.ToJ();
+        }
+
+        if (proxy == null && !_tree.RayCast(from, down, length, _pre, _post, out proxy, out normal, out lambda))
         {
             wheel.Grounded = false;
             wheel.Extension = travel;
