@@ -35,7 +35,8 @@ internal sealed class PhysicsBench : IBench
         var track = Track();
         for (var i = 0; i < cars; i++)
         {
-            Car(new Vector3(((i % 8) * 12f) - 42f, 1.2f, ((i / 8) * 30f) - 45f), i);
+            // 30 m apart: each drives its own circle of about 12 m radius without meeting another.
+            Car(new Vector3(((i % 8) * 30f) - 105f, 1.2f, ((i / 8) * 30f) - 45f), i);
         }
 
         var world = PhysicsWorld.Current;
