@@ -84,7 +84,12 @@ public sealed class Canvas : Behaviour
         return (float)Math.Pow(2, logWidth + ((logHeight - logWidth) * Math.Clamp(match, 0f, 1f)));
     }
 
-    public override void OnEnable() => UiRegistry.Add(this);
+    public override void OnEnable()
+    {
+        // Children find their parent rectangle through the object: make sure the canvas has one.
+        _ = RectTransform;
+        UiRegistry.Add(this);
+    }
 
     public override void OnDisable() => UiRegistry.Remove(this);
 
