@@ -72,6 +72,17 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with the enabled root canvases of the loaded scenes in
+    /// drawing order: lowest <see cref="SortOrder"/> first, equal orders in the order they were enabled.
+    /// Allocates nothing once the list has grown.
+    /// </summary>
+    public static void GetRootCanvases(List<Canvas> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        UiRegistry.RootCanvases(into);
+    }
+
+    /// <summary>
     /// Window pixels per reference pixel: (screen.X / reference.X)^(1 − match) × (screen.Y / reference.Y)^match.
     /// </summary>
     /// <param name="screen">Window size in pixels.</param>

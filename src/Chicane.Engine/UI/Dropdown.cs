@@ -23,6 +23,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     [Transient]
     private int _highlighted = -1;
 
+    /// <summary>The drop-down whose list is open now, or null; its list is drawn over every canvas.</summary>
+    public static Dropdown? Expanded => UiRegistry.OpenDropdown is { IsExpanded: true } open ? open : null;
+
     /// <summary>The options' texts. After changing the list, the value is kept within it at the next read.</summary>
     public List<string> Options
     {

@@ -185,7 +185,7 @@ public sealed class UiEventSystem : Behaviour
         return false;
     }
 
-    private static Dropdown? OpenList() => UiRegistry.OpenDropdown is { IsExpanded: true } d ? d : null;
+    private static Dropdown? OpenList() => Dropdown.Expanded;
 
     private SceneObject? RaycastSorted(Vector2 point)
     {
