@@ -26,6 +26,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>How far, in seconds of clip, a voice's read position may wander from the engine's before it is put back.</summary>
     public const double ResyncTolerance = 0.1;
 
+    /// <summary>raylib's gain on each side of a centred stream: 0.5 × 0.5 × (3 − 0.5²).</summary>
+    private const float CentrePanGain = 0.6875f;
+
     private readonly Dictionary<int, PlayingVoice> _playing = new(64);
     private readonly Stack<PlayingVoice> _spare = new(64);
     private readonly List<int> _finished = new(64);
@@ -65,6 +68,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
+        // raylib pans every stream with its own law, which gives 0.6875 per side at the centre: undo it so the
+        // engine's gains (already panned) reach the device unchanged.
+        RaylibApi.SetAudioStreamVolume(_stream, 1f / CentrePanGain);
         _buffer = new float[BufferFrames * 2];
         _open = true;
     }
