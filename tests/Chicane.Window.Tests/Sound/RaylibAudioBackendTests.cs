@@ -17,7 +17,7 @@ public sealed class RaylibAudioBackendTests(PrivatePulse pulse, ITestOutputHelpe
     {
         var clip = AudioClip.FromGenerator("tone", 3f, 1, PrivatePulse.Rate, i => Amplitude * MathF.Sin(2f * MathF.PI * 440f * i / PrivatePulse.Rate));
 
-        var (recording, gain) = Record(clip, loop: false, playSeconds: 1.5f);
+        var (recording, gain, _) = Record(clip, loop: false, playSeconds: 1.5f);
 
         var (start, end) = Audible(recording, 0.05f);
         var played = (end - start) / (double)PrivatePulse.Rate;
@@ -45,7 +45,7 @@ public sealed class RaylibAudioBackendTests(PrivatePulse pulse, ITestOutputHelpe
             return (0.3f * ((2f * phase) - 1f)) + (0.2f * MathF.Sin(2f * MathF.PI * 240f * i / PrivatePulse.Rate));
         });
 
-        var (recording, _) = Record(clip, loop: true, playSeconds: 2f);
+        var (recording, _, allocated) = Record(clip, loop: true, playSeconds: 2f);
 
         var (start, end) = Audible(recording, 0.02f);
         var longest = LongestQuietRun(recording, start + (PrivatePulse.Rate / 20), end - (PrivatePulse.Rate / 20), 0.005f);
@@ -53,11 +53,13 @@ public sealed class RaylibAudioBackendTests(PrivatePulse pulse, ITestOutputHelpe
         output.WriteLine($"played {played:0.000} s; longest quiet run {longest * 1000.0 / PrivatePulse.Rate:0.00} ms");
 
         Assert.InRange(played, 1.9, 2.1);
+        Assert.Equal(0, allocated);
         Assert.True(longest < PrivatePulse.Rate * 3 / 1000, $"a gap of {longest} frames ({longest * 1000.0 / PrivatePulse.Rate:0.0} ms)");
     }
 
     /// <summary>Plays <paramref name="clip"/> through a host with the raylib backend at about 60 frames a second and records the sink meanwhile.</summary>
-    private (float[] Recording, double Gain) Record(AudioClip clip, bool loop, float playSeconds)
+    /// <returns>The recording, the voice's left gain, and the bytes the frames allocated while it played, after the first half second.</returns>
+    private (float[] Recording, double Gain, long Allocated) Record(AudioClip clip, bool loop, float playSeconds)
     {
         pulse.EnsureStarted();
         using var backend = new RaylibAudioBackend();
@@ -70,21 +72,25 @@ public sealed class RaylibAudioBackendTests(PrivatePulse pulse, ITestOutputHelpe
         source.Loop = loop;
         source.Clip = clip;
         var gain = 0d;
-        RunFor(host, playSeconds, () => gain = AudioSystem.Voices.Count > 0 ? AudioSystem.Voices[0].LeftGain : gain);
+        var allocated = RunFor(host, playSeconds, () => gain = AudioSystem.Voices.Count > 0 ? AudioSystem.Voices[0].LeftGain : gain);
         source.Stop();
         RunFor(host, 0.5);
-        return (pulse.StopRecording(), gain);
+        return (pulse.StopRecording(), gain, allocated);
     }
 
-    private static void RunFor(Host host, double seconds, Action? eachFrame = null)
+    /// <summary>Runs frames paced at 60 a second; returns the bytes the frames allocated after the first 30.</summary>
+    private static long RunFor(Host host, double seconds, Action? eachFrame = null)
     {
         var clock = Stopwatch.StartNew();
         var last = 0d;
         var frame = 0;
+        var allocated = 0L;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             var now = clock.Elapsed.TotalSeconds;
+            var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame((float)(now - last));
+            allocated += frame >= 30 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
             last = now;
             eachFrame?.Invoke();
             frame++;
@@ -95,6 +101,8 @@ public sealed class RaylibAudioBackendTests(PrivatePulse pulse, ITestOutputHelpe
                 Thread.Sleep(TimeSpan.FromSeconds(wait));
             }
         }
+
+        return allocated;
     }
 
     /// <summary>The first and last frames whose left channel is louder than <paramref name="threshold"/>.</summary>

@@ -26,7 +26,7 @@ public sealed class UiWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Images_labels_and_fills_are_drawn_where_their_rectangles_are()
+    public void Images_labels_and_fills_are_drawn_where_their_rectangles_are_without_allocating()
     {
         var orange = Stretched<UiImage>("orange", new Vector2(0f, 0.5f), new Vector2(0.5f, 1f)); // top-left quarter
         orange.Color = new Vector4(1f, 0.5f, 0f, 1f);
@@ -110,9 +110,16 @@ public sealed class UiWindowTests : IDisposable
         RaylibApi.InitWindow(Width, Height, "ui test");
         _open = true;
         var pass = new UiScreenPass();
+
+        // The first frame caches glyphs and grows buffers; the second must allocate nothing.
+        RaylibApi.BeginDrawing();
+        pass.Draw(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+        RaylibApi.EndDrawing();
         RaylibApi.BeginDrawing();
         RaylibApi.ClearBackground(Color.Black);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         pass.Draw(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Rlgl.DrawRenderBatchActive();
         var image = RaylibApi.LoadImageFromScreen();
         RaylibApi.EndDrawing();
