@@ -1,24 +1,24 @@
 namespace Chicane.Engine.UI;
 
-/// <summary>Turns a held direction into steps: one at once, then after a delay one per period, like a keyboard's auto-repeat.</summary>
+/// <summary>Turns a held input (a direction, an editing key) into steps: one at once, then after a delay one per period, like a keyboard's auto-repeat.</summary>
 internal struct KeyRepeat
 {
-    private MoveDirection? _held;
+    // The held code plus one, so that a fresh (zeroed) value holds nothing.
+    private int _heldPlusOne;
     private float _wait;
 
-    /// <summary>Feeds this frame's held direction (null: none); true when a step fires, in <paramref name="step"/>.</summary>
-    public bool Tick(MoveDirection? held, float deltaTime, float delay, float period, out MoveDirection step)
+    /// <summary>Feeds this frame's held input (any code of 0 or more; −1 for none); true when a step fires.</summary>
+    public bool Tick(int held, float deltaTime, float delay, float period)
     {
-        step = held.GetValueOrDefault();
-        if (held == null)
+        if (held < 0)
         {
-            _held = null;
+            _heldPlusOne = 0;
             return false;
         }
 
-        if (held != _held)
+        if (held + 1 != _heldPlusOne)
         {
-            _held = held;
+            _heldPlusOne = held + 1;
             _wait = delay;
             return true;
         }
@@ -32,4 +32,7 @@ internal struct KeyRepeat
         _wait += Math.Max(period, 0.001f);
         return true;
     }
+
+    /// <summary>Forgets what was held, so the next hold steps at once.</summary>
+    public void Reset() => _heldPlusOne = 0;
 }

@@ -13,7 +13,8 @@ namespace Chicane.Engine.UI;
 /// or above it: enter and exit as the pointer comes and goes, down on a press, up on the release (to the
 /// object that got the down), then click when the release is over the object that was pressed; drags go to
 /// the pressed object while the pointer moves. A left press selects the selectable hit (or clears the
-/// selection). Keys: arrows, d-pad or left stick move the selection (with auto-repeat), Tab and Shift+Tab
+/// selection). Keys: arrows, d-pad or left stick move the selection (with auto-repeat, as have Backspace and
+/// Delete in a text field), Tab and Shift+Tab
 /// go to the next and previous selectable in drawing order, Enter or the controller's A submits, and
 /// Escape or the controller's B closes an open list, ends an edit, or else runs <see cref="OnBack"/>.
 /// One system is current at a time: the one enabled last.
@@ -29,6 +30,7 @@ public sealed class UiEventSystem : Behaviour
     private UiEvent _onBack = new();
     private Selectable? _selected;
     private KeyRepeat _repeat;
+    private KeyRepeat _editRepeat;
     private bool _mouseSeen;
 
     /// <summary>The enabled event system, or null.</summary>
@@ -407,10 +409,11 @@ public sealed class UiEventSystem : Behaviour
         var field = Selected as TextField;
         if (field is { IsFocused: true })
         {
-            var ended = field.Edit(TextInput.Pending, PlayerInput.GetKeyDown(Key.Backspace), PlayerInput.GetKeyDown(Key.Delete));
-            if (ended)
+            var erase = PlayerInput.GetKey(Key.Backspace) ? (int)Key.Backspace : PlayerInput.GetKey(Key.Delete) ? (int)Key.Delete : -1;
+            var step = _editRepeat.Tick(erase, GameTime.UnscaledDeltaTime, RepeatDelay, RepeatPeriod);
+            if (field.Edit(TextInput.Pending, step && erase == (int)Key.Backspace, step && erase == (int)Key.Delete))
             {
-                _repeat.Tick(null, 0f, 0f, 0f, out _);
+                _repeat.Reset();
                 return;
             }
         }
@@ -451,9 +454,10 @@ public sealed class UiEventSystem : Behaviour
             return;
         }
 
-        if (_repeat.Tick(HeldDirection(), GameTime.UnscaledDeltaTime, RepeatDelay, RepeatPeriod, out var step))
+        var held = HeldDirection();
+        if (_repeat.Tick(held is { } d ? (int)d : -1, GameTime.UnscaledDeltaTime, RepeatDelay, RepeatPeriod))
         {
-            Move(list, step);
+            Move(list, held!.Value);
         }
     }
 

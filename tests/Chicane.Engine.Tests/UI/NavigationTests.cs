@@ -23,7 +23,7 @@ public sealed class NavigationTests : UiRig
     public void Arrows_select_the_first_widget_then_the_nearest_one_in_each_direction()
     {
         var seen = new List<string?>();
-        foreach (var key in new[] { Key.Down, Key.Right, Key.Down, Key.Left, Key.Up, Key.Up, Key.Left })
+        foreach (var key in new[] { Key.Left, Key.Right, Key.Down, Key.Left, Key.Up, Key.Up, Key.Left })
         {
             Tap(key);
             seen.Add(System.Selected?.Name);

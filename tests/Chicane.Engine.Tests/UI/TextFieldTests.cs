@@ -51,6 +51,21 @@ public sealed class TextFieldTests : UiRig
     }
 
     [Fact]
+    public void A_held_backspace_repeats_after_the_delay()
+    {
+        _field.Text = "Chicane";
+        _field.Focus();
+        System.RepeatDelay = 0.5f;
+        System.RepeatPeriod = 0.25f;
+
+        // 53 frames of 1/60 s: one erase at once, one after 0.5 s and one after 0.75 s.
+        Devices.Press(Key.Backspace, frames: 53);
+        Host.RunFrames(54);
+
+        Assert.Equal("Chic", _field.Text);
+    }
+
+    [Fact]
     public void The_character_limit_cuts_typing_and_existing_text()
     {
         _field.CharacterLimit = 5;
