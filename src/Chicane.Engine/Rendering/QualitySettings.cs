@@ -11,9 +11,9 @@ public static class QualitySettings
         new("Fastest", 0, false, 150f, 0),
         new("Fast", 0, false, 250f, 0),
         new("Simple", 1, false, 400f, 0),
-        new("Good", 1, true, 600f, 2),
-        new("Beautiful", 2, true, 800f, 4),
-        new("Fantastic", 4, true, 1200f, 8),
+        new("Good", 1, true, 600f, 0),
+        new("Beautiful", 2, true, 800f, 2),
+        new("Fantastic", 4, true, 1200f, 4),
     ];
 
     private static QualityLevel _current = Defaults[3];
