@@ -75,8 +75,17 @@ public static class Primitives
             {
                 var a = (r * stride) + s;
                 var b = a + stride;
-                Outward(vertices, triangles, a, a + 1, b);
-                Outward(vertices, triangles, a + 1, b + 1, b);
+
+                // The rings at the poles are single points: one triangle per slice there.
+                if (r > 0)
+                {
+                    Outward(vertices, triangles, a, a + 1, b);
+                }
+
+                if (r < rings - 1)
+                {
+                    Outward(vertices, triangles, a + 1, b + 1, b);
+                }
             }
         }
 
