@@ -20,6 +20,7 @@ internal sealed unsafe class MeshCache : IDisposable
     private readonly ConditionalWeakTable<Mesh, GpuMesh> _table = new();
     private readonly List<GpuMesh> _all = [];
     private ushort[] _indexScratch = [];
+    private long _frame;
 
     /// <summary>Meshes uploaded or rebuilt so far (for tests and benchmarks).</summary>
     public int Uploads { get; private set; }
@@ -27,14 +28,19 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>In-place updates of dynamic meshes so far.</summary>
     public int Updates { get; private set; }
 
+    /// <summary>Meshes held on the GPU now.</summary>
+    public int Resident => _all.Count(static g => g.Parts.Count > 0);
+
     public GpuMesh Get(Mesh mesh)
     {
         if (!_table.TryGetValue(mesh, out var gpu))
         {
-            gpu = new GpuMesh { Version = int.MinValue };
+            gpu = new GpuMesh(mesh) { Version = int.MinValue };
             _table.Add(mesh, gpu);
             _all.Add(gpu);
         }
+
+        gpu.LastUsedFrame = _frame;
 
         if (gpu.Version != mesh.Version)
         {
@@ -47,6 +53,30 @@ internal sealed unsafe class MeshCache : IDisposable
         }
 
         return gpu;
+    }
+
+    /// <summary>
+    /// Ends a frame; every <paramref name="idleFrames"/> frames the buffers of meshes not drawn in that time
+    /// are released (destroyed scenery, old scenes). A released mesh is uploaded again if drawn again.
+    /// </summary>
+    public void EndFrame(int idleFrames = 600)
+    {
+        _frame++;
+        if (_frame % idleFrames != 0)
+        {
+            return;
+        }
+
+        foreach (var gpu in _all)
+        {
+            if (gpu.Parts.Count > 0 && _frame - gpu.LastUsedFrame >= idleFrames)
+            {
+                Release(gpu);
+                gpu.Version = int.MinValue;
+            }
+        }
+
+        _all.RemoveAll(static g => g.Parts.Count == 0 && !g.Owner.TryGetTarget(out _));
     }
 
     public void Dispose()

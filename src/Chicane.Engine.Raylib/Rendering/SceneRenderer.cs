@@ -60,6 +60,8 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             DrawCamera(camera);
         }
+
+        Meshes.EndFrame();
     }
 
     public void Dispose()
