@@ -7,6 +7,7 @@ internal static class Program
         new FrameLoopBench(),
         new PrefsBench(),
         new PhysicsBench(),
+        new RenderBench(),
     ];
 
     private static int Main(string[] args)
