@@ -159,7 +159,7 @@ internal sealed class RenderBench : IBench
             var parent = root;
             if (layout == Layout.AllAroundBatched)
             {
-                var key = ((int)MathF.Floor(position.X / 60f), (int)MathF.Floor(position.Z / 60f), i % materials.Length);
+                var key = ((int)MathF.Floor(position.X / 40f), (int)MathF.Floor(position.Z / 40f), i % materials.Length);
                 if (!chunks.TryGetValue(key, out parent))
                 {
                     parent = new SceneObject($"chunk {key}");

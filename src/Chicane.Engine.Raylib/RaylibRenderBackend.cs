@@ -21,6 +21,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly TimeProvider _clock;
     private bool _screenshotDone;
     private double _firstFrameTime = -1;
+    private readonly float[] _recentFrames = new float[120];
 
     public RaylibRenderBackend(WindowOptions options, IEnumerable<IScreenPass>? passes = null, TimeProvider? clock = null)
     {
@@ -47,6 +48,23 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Frames drawn so far.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Median duration of the latest 120 frames (fewer at the start), milliseconds.</summary>
+    public double MedianFrameMilliseconds
+    {
+        get
+        {
+            var n = (int)Math.Min(Frames, _recentFrames.Length);
+            if (n == 0)
+            {
+                return 0;
+            }
+
+            var sorted = _recentFrames[..n];
+            Array.Sort(sorted);
+            return sorted[n / 2] * 1000.0;
+        }
+    }
+
     /// <summary>Set once the timed screenshot of <see cref="WindowOptions.ScreenshotPath"/> was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
@@ -57,6 +75,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             _firstFrameTime = RL.GetTime();
         }
 
+        _recentFrames[Frames % _recentFrames.Length] = RL.GetFrameTime();
         HandleKeys();
         Screen.Width = RL.GetRenderWidth();
         Screen.Height = RL.GetRenderHeight();
@@ -130,7 +149,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             _screenshotDone = true;
             ScreenshotWritten = Screenshot.Save(path);
             var stats = _scene.Stats;
-            Log.Info($"Frame {Frames}: {stats.Cameras} cameras, {stats.DrawCalls} draws, {stats.Triangles} triangles, {stats.Billboards} billboards");
+            Log.Info($"Frame {Frames}: {stats.Cameras} cameras, {stats.DrawCalls} draws, {stats.Triangles} triangles, {stats.Billboards} billboards; median frame {MedianFrameMilliseconds:F1} ms");
             Application.Quit();
         }
     }

@@ -24,7 +24,10 @@ public sealed class ShowcaseShot : IDisposable
         Assert.True(code == 0, $"chicane exited with {code}:\n{output}");
         Picture = Picture.Load(PathOnDisk);
 
+        // Another test's window may have left its own size in the engine's screen.
         using var host = new HeadlessHost();
+        Screen.Width = Picture.Width;
+        Screen.Height = Picture.Height;
         var parts = ShowcaseScene.Build();
         Camera = parts.Main;
         Minimap = new MinimapPass(parts.MinimapTexture).Area(Picture.Width);

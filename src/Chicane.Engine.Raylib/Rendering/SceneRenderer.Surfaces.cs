@@ -47,11 +47,11 @@ internal sealed partial class SceneRenderer
         sky.Set("groundColor", RaylibMath.Rgb(material.GetColor("_GroundColor")));
         sky.Set("sunSize", material.GetFloat("_SunSize", 2.5f));
 
-        // A sphere around the eye, inside the far plane, drawn behind everything.
-        var radius = camera.Orthographic ? camera.FarClipPlane * 0.5f : MathF.Max(camera.NearClipPlane * 4f, camera.FarClipPlane * 0.5f);
+        // A sphere around the eye, projected onto the far plane, after the opaque draws: only the pixels
+        // nothing covered are shaded.
+        var radius = MathF.Max(camera.NearClipPlane * 4f, camera.FarClipPlane * 0.5f);
         var matrix = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera.EyePosition);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var gpu = Meshes.Get(_skyMesh);
@@ -62,7 +62,6 @@ internal sealed partial class SceneRenderer
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void DrawOpaque(RenderList list)
@@ -145,10 +144,9 @@ internal sealed partial class SceneRenderer
         program.Set("texTransform", new Vector4(scale.X, scale.Y, offset.X, offset.Y));
         if (program == Shaders.Terrain)
         {
-            maps[0].Texture = Textures.Get(material.GetTexture("_Control"));
             for (var i = 0; i < 4; i++)
             {
-                maps[1 + i].Texture = Textures.Get(material.GetTexture($"_Splat{i}"));
+                maps[i].Texture = Textures.Get(material.GetTexture($"_Splat{i}"));
             }
 
             var t0 = material.GetVector("_Tile0");

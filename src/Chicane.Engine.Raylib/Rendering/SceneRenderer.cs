@@ -129,7 +129,16 @@ internal sealed partial class SceneRenderer : IDisposable
         var full = viewport.X == 0 && viewport.Y == 0 && viewport.Width == width && viewport.Height == height;
 
         Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Clear(camera, viewport, full);
+        var scissor = camera.ScissorRect is { } s
+            ? new Viewport(viewport.X + (int)(s.X * viewport.Width), viewport.Y + (int)(s.Y * viewport.Height), (int)MathF.Ceiling(s.Width * viewport.Width), (int)MathF.Ceiling(s.Height * viewport.Height))
+            : viewport;
+        var scissored = camera.ScissorRect != null;
+        Clear(camera, scissor, full && !scissored);
+        if (scissored)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        }
 
         RL.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         var view = camera.WorldToCameraMatrix;
@@ -142,16 +151,21 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.SetCullFace(mirrored ? 0 : 1);
         SetFrameUniforms(camera, viewport);
 
+        DrawOpaque(list);
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
             DrawSky(camera);
         }
 
-        DrawOpaque(list);
         DrawTransparent(camera, list);
 
         Stats.Cameras++;
         RL.EndMode3D();
+        if (scissored)
+        {
+            Rlgl.DisableScissorTest();
+        }
+
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         if (target != null)

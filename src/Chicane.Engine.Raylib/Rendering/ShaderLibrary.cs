@@ -13,9 +13,9 @@ internal sealed class ShaderLibrary : IDisposable
     {
         Lit = Make("Lit", ShaderSources.LitFragment, 1);
         Unlit = Make("Unlit", ShaderSources.UnlitFragment, 1);
-        Terrain = Make("Terrain", ShaderSources.TerrainFragment, 5);
+        Terrain = Make("Terrain", ShaderSources.TerrainFragment, 4);
         Reflective = Make("Reflective", ShaderSources.ReflectiveFragment, 2);
-        Sky = Make("Sky", ShaderSources.SkyFragment, 1);
+        Sky = Make("Sky", ShaderSources.SkyFragment, 1, ShaderSources.SkyVertex);
         _byName[EngineShader.Lit] = Lit;
         _byName[EngineShader.TransparentDiffuse] = Lit;
         _byName[EngineShader.Unlit] = Unlit;
@@ -61,9 +61,9 @@ internal sealed class ShaderLibrary : IDisposable
         }
     }
 
-    private static ShaderProgram Make(string name, string fragment, int units)
+    private static ShaderProgram Make(string name, string fragment, int units, string vertex = ShaderSources.SurfaceVertex)
     {
-        var program = new ShaderProgram(name, ShaderSources.SurfaceVertex, fragment, units);
+        var program = new ShaderProgram(name, vertex, fragment, units);
         if (!program.Valid)
         {
             Log.Error($"Shader '{name}' did not compile; its surfaces draw with raylib's default shader");

@@ -30,6 +30,32 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The sky sits on the far plane (z = w), so it is shaded only where nothing else was drawn.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec2 fragBaseCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragBaseCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = vertexNormal;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = p.xyww;
+        }
+        """;
+
     private const string Common = """
         #version 330
         in vec3 fragPosition;
@@ -78,23 +104,21 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Layer weights come in the vertex colours (one per grid point, as the terrain data holds them).</summary>
     public const string TerrainFragment = Common + """
         uniform sampler2D texture1;
         uniform sampler2D texture2;
         uniform sampler2D texture3;
-        uniform sampler2D texture4;
         uniform vec4 tile01;
         uniform vec4 tile23;
         void main()
         {
-            vec4 w = texture(texture0, fragBaseCoord);
-            w /= max(w.r + w.g + w.b + w.a, 0.0001);
-            vec3 c = texture(texture1, fragBaseCoord * tile01.xy).rgb * w.r
-                   + texture(texture2, fragBaseCoord * tile01.zw).rgb * w.g
-                   + texture(texture3, fragBaseCoord * tile23.xy).rgb * w.b
-                   + texture(texture4, fragBaseCoord * tile23.zw).rgb * w.a;
-            vec3 albedo = c * colDiffuse.rgb * fragColor.rgb;
-            finalColor = vec4(applyFog(shade(albedo)), 1.0);
+            vec4 w = fragColor / max(fragColor.r + fragColor.g + fragColor.b + fragColor.a, 0.0001);
+            vec3 c = texture(texture0, fragBaseCoord * tile01.xy).rgb * w.r
+                   + texture(texture1, fragBaseCoord * tile01.zw).rgb * w.g
+                   + texture(texture2, fragBaseCoord * tile23.xy).rgb * w.b
+                   + texture(texture3, fragBaseCoord * tile23.zw).rgb * w.a;
+            finalColor = vec4(applyFog(shade(c * colDiffuse.rgb)), 1.0);
         }
         """;
 

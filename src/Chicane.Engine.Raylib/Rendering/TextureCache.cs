@@ -178,6 +178,12 @@ internal sealed unsafe class TextureCache : IDisposable
             _ => TextureFilter.Bilinear,
         };
         RL.SetTextureFilter(uploaded, filter);
+        if (filter == TextureFilter.Bilinear && uploaded.Mipmaps > 1)
+        {
+            // Bilinear within the nearest mip level: half the texel reads of trilinear, no shimmer far off.
+            Rlgl.TextureParameters(uploaded.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+        }
+
         RL.SetTextureWrap(uploaded, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return uploaded;
     }

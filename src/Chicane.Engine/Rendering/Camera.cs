@@ -68,6 +68,12 @@ public sealed partial class Camera : Behaviour
     /// <summary>The part of the target it draws into, normalised (bottom-left origin).</summary>
     public ViewportRect Rect { get; set; } = ViewportRect.Full;
 
+    /// <summary>
+    /// Limits clearing and drawing to this part of the viewport (normalised like <see cref="Rect"/>) without
+    /// changing the projection; null draws all of it. A reflection only needs the mirror's part.
+    /// </summary>
+    public ViewportRect? ScissorRect { get; set; }
+
     /// <summary>Whether the camera draws objects on <paramref name="layer"/>.</summary>
     public bool Sees(int layer) => Layers.Contains(CullingMask, layer);
 

@@ -74,6 +74,7 @@ public sealed class PlanarReflection : Behaviour
             reflection.ProjectionMatrix = camera.ProjectionMatrix;
             var clip = reflection.CameraSpacePlane(point + (normal * ClipOffset), normal);
             reflection.ProjectionMatrix = reflection.CalculateObliqueMatrix(clip);
+            reflection.ScissorRect = ScreenArea(camera);
             reflection.Render();
             foreach (var renderer in SceneObject.GetComponents<Renderer>())
             {
@@ -95,6 +96,42 @@ public sealed class PlanarReflection : Behaviour
         {
             SceneObject.Destroy(_camera.SceneObject);
         }
+    }
+
+    /// <summary>The part of the viewer's picture the mirror's renderers cover, with a small margin.</summary>
+    private ViewportRect? ScreenArea(Camera viewer)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var viewProjection = viewer.ViewProjectionMatrix;
+        foreach (var renderer in SceneObject.GetComponents<Renderer>())
+        {
+            var box = renderer.Bounds;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var p = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+                var clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+                if (clip.W <= 1e-4f)
+                {
+                    // A corner behind the eye: the projection is unbounded, draw everything.
+                    return null;
+                }
+
+                var ndc = new Vector2(clip.X, clip.Y) / clip.W;
+                min = Vector2.Min(min, ndc);
+                max = Vector2.Max(max, ndc);
+            }
+        }
+
+        if (min.X > max.X)
+        {
+            return null;
+        }
+
+        const float margin = 0.02f;
+        var lo = Vector2.Clamp(((min + Vector2.One) * 0.5f) - new Vector2(margin), Vector2.Zero, Vector2.One);
+        var hi = Vector2.Clamp(((max + Vector2.One) * 0.5f) + new Vector2(margin), Vector2.Zero, Vector2.One);
+        return new ViewportRect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
     }
 
     private Camera Prepare(Camera viewer)

@@ -34,6 +34,9 @@ public static class Primitives
         }
 
         mesh.Vertices = vertices;
+
+        // The grid's colours are terrain layer weights, not colours.
+        mesh.Colors32 = null;
         mesh.Name = name;
         return mesh;
     }

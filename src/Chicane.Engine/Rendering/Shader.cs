@@ -18,7 +18,7 @@ public static class Shader
     /// <summary>A gradient from "_GroundColor" through "_HorizonColor" to "_TopColor" with a sun disc ("_SunSize", degrees).</summary>
     public const string Sky = "Sky";
 
-    /// <summary>Four textures "_Splat0".."_Splat3" blended by the weights in "_Control" (RGBA), tiled by "_Tile0".."_Tile3" (repeats across the UV range, in x and y).</summary>
+    /// <summary>Four textures "_Splat0".."_Splat3" blended by the vertex colours (layer i in channel i), tiled by "_Tile0".."_Tile3" (repeats across the UV range, in x and y).</summary>
     public const string Terrain = "Terrain";
 
     /// <summary>Lit, mixed with "_ReflectionTex" sampled where the pixel is on screen, by "_Reflectivity" (0..1).</summary>

@@ -68,7 +68,6 @@ public sealed class Terrain : Renderer
 
         _mesh = Data.BuildMesh();
         var material = new Material(Shader.Terrain, "Terrain");
-        material.SetTexture("_Control", Data.BuildControlTexture());
         material.Color = Tint;
         for (var i = 0; i < Data.Layers.Count; i++)
         {

@@ -94,11 +94,15 @@ public sealed class TerrainMesh
         Version++;
     }
 
-    /// <summary>The grid as a mesh: one vertex per grid point, UV 0..1 over the whole terrain, smooth normals.</summary>
+    /// <summary>
+    /// The grid as a mesh: one vertex per grid point, UV 0..1 over the whole terrain, smooth normals,
+    /// and the layer weights in the vertex colours (layer i in channel i, normalised to sum to 255).
+    /// </summary>
     public Mesh BuildMesh()
     {
         var vertices = new Vector3[Columns * Rows];
         var uv = new Vector2[vertices.Length];
+        var weights = new Color32[vertices.Length];
         var spacing = Spacing;
         for (var row = 0; row < Rows; row++)
         {
@@ -107,6 +111,10 @@ public sealed class TerrainMesh
                 var i = Index(column, row);
                 vertices[i] = new Vector3(column * spacing.X, _heights[i] * Size.Y, row * spacing.Y);
                 uv[i] = new Vector2(column / (float)(Columns - 1), row / (float)(Rows - 1));
+                var w = _weights[i];
+                var sum = w.X + w.Y + w.Z + w.W;
+                w = sum > 1e-6f ? w / sum : new Vector4(1f, 0f, 0f, 0f);
+                weights[i] = new Color(w.X, w.Y, w.Z, w.W);
             }
         }
 
@@ -130,25 +138,9 @@ public sealed class TerrainMesh
             }
         }
 
-        var mesh = new Mesh("Terrain") { Vertices = vertices, UV = uv, Triangles = triangles };
+        var mesh = new Mesh("Terrain") { Vertices = vertices, UV = uv, Colors32 = weights, Triangles = triangles };
         mesh.RecalculateNormals();
         return mesh;
-    }
-
-    /// <summary>The weights as a control picture (layer i in channel i, normalised to sum to 255), one pixel per grid point.</summary>
-    public Texture2D BuildControlTexture()
-    {
-        var texture = new Texture2D(Columns, Rows, "Terrain control") { WrapMode = TextureWrapMode.Clamp, MipMaps = false };
-        for (var i = 0; i < _weights.Length; i++)
-        {
-            var w = _weights[i];
-            var sum = w.X + w.Y + w.Z + w.W;
-            w = sum > 1e-6f ? w / sum : new Vector4(1f, 0f, 0f, 0f);
-            texture.Pixels[i] = new Color(w.X, w.Y, w.Z, w.W);
-        }
-
-        texture.Apply();
-        return texture;
     }
 
     private int Index(int column, int row)

@@ -71,6 +71,20 @@ public sealed class Texture2D : Texture
         Array.Copy(pixels, _pixels, pixels.Length);
     }
 
+    /// <summary>Replaces every pixel from bytes, four per pixel (R, G, B, A), bottom row first.</summary>
+    public void SetPixelBytes(ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length != _width * _height * 4)
+        {
+            throw new ArgumentException($"'{Name}' takes {_width * _height * 4} bytes (RGBA), not {rgba.Length}", nameof(rgba));
+        }
+
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(rgba).CopyTo(_pixels);
+    }
+
+    /// <summary>The pixels as bytes, four per pixel (R, G, B, A), bottom row first.</summary>
+    public byte[] GetPixelBytes() => System.Runtime.InteropServices.MemoryMarshal.AsBytes(_pixels.AsSpan()).ToArray();
+
     /// <summary>Fills every pixel with <paramref name="color"/>.</summary>
     public void Fill(Color32 color) => Array.Fill(_pixels, color);
 

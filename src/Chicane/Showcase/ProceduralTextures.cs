@@ -8,7 +8,7 @@ public static class ProceduralTextures
     /// <summary>Planks with a darker frame and a cross brace.</summary>
     public static Texture2D Crate(int size = 128)
     {
-        var t = new Texture2D(size, size, "Crate") { FilterMode = FilterMode.Trilinear };
+        var t = new Texture2D(size, size, "Crate");
         var frame = size / 10;
         for (var y = 0; y < size; y++)
         {
@@ -30,7 +30,7 @@ public static class ProceduralTextures
     /// <summary>Two-colour squares, <paramref name="cells"/> a side.</summary>
     public static Texture2D Checker(Color a, Color b, int size = 64, int cells = 8, string name = "Checker")
     {
-        var t = new Texture2D(size, size, name) { FilterMode = FilterMode.Trilinear };
+        var t = new Texture2D(size, size, name);
         var cell = size / cells;
         for (var y = 0; y < size; y++)
         {
@@ -47,7 +47,7 @@ public static class ProceduralTextures
     /// <summary>A colour with soft value noise over it (grass, dirt, rock, sand).</summary>
     public static Texture2D Noise(Color baseColor, float amount, int seed, int size = 128, string name = "Noise")
     {
-        var t = new Texture2D(size, size, name) { FilterMode = FilterMode.Trilinear };
+        var t = new Texture2D(size, size, name);
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)

@@ -160,6 +160,9 @@ public static class ShowcaseScene
         Solid("Pole", Primitives.Cylinder(0.06f, 0.06f, 3f, 10), pole, FlagPosition + new Vector3(0f, -1.2f, 0f));
         var o = new SceneObject("Flag");
         o.Transform.Position = FlagPosition + new Vector3(0f, 0.3f, 0f);
+
+        // Turned away a little, so the waves show in its outline.
+        o.Transform.Rotation = Rotations.Euler(0f, -35f, 0f);
         o.AddComponent<MeshRenderer>().SharedMaterials = [new Material(Shader.Lit, "Flag")];
         return o.AddComponent<WavingFlag>();
     }
@@ -187,10 +190,10 @@ public static class ShowcaseScene
         sparks.StartSpeed = 4.5f;
         sparks.SpreadAngle = 22f;
         sparks.Gravity = new Vector3(0f, -3.5f, 0f);
-        sparks.StartSize = 0.35f;
-        sparks.EndSize = 0.1f;
-        sparks.StartColor = new Color(1f, 0.85f, 0.3f);
-        sparks.EndColor = new Color(1f, 0.25f, 0.05f, 0f);
+        sparks.StartSize = 0.45f;
+        sparks.EndSize = 0.12f;
+        sparks.StartColor = new Color(1f, 0.95f, 0.55f);
+        sparks.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
         sparks.MaxParticles = 400;
         sparks.SharedMaterial = new Material(Shader.Unlit, "Spark");
         return sparks;

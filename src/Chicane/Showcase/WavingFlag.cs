@@ -76,7 +76,7 @@ public sealed class WavingFlag : Behaviour
         {
             var p = _rest[i];
             var along = p.X / Width;
-            vertices[i] = p with { Z = along * 0.35f * MathF.Sin((p.X * 3f) - (t * 4f)) };
+            vertices[i] = p with { Z = along * 0.3f * MathF.Sin((p.X * 3.5f) - (t * 5f)) };
         }
 
         _mesh.Vertices = vertices;

@@ -36,6 +36,7 @@ public class MeshTests
     public void Primitives_wind_every_face_outwards_and_their_normals_agree(string name)
     {
         var mesh = Make(name);
+        Assert.Null(mesh.Colors32);
         var given = mesh.Normals!;
         var centre = name is "cylinder" or "cone" ? new Vector3(0f, 0.5f, 0f) : Vector3.Zero;
         var triangles = mesh.Triangles;

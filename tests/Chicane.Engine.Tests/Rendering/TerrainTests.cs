@@ -45,17 +45,19 @@ public class TerrainTests
     }
 
     [Fact]
-    public void Weights_are_normalised_into_the_control_picture()
+    public void Weights_are_normalised_into_the_vertex_colours()
     {
         var data = new TerrainMesh(2, 2, new Vector3(1f, 1f, 1f));
         data.SetWeights(1, 0, new Vector4(1f, 1f, 2f, 0f));
         data.SetWeights(0, 1, Vector4.Zero);
+        data.SetWeights(1, 1, new Vector4(0f, 0f, 0f, -3f));
 
-        var control = data.BuildControlTexture();
+        var colors = data.BuildMesh().Colors32!;
 
-        Assert.Equal(new Color32(255, 0, 0, 0), control.GetPixel(0, 0));
-        Assert.Equal(new Color32(64, 64, 128, 0), control.GetPixel(1, 0));
-        Assert.Equal(new Color32(255, 0, 0, 0), control.GetPixel(0, 1));
+        Assert.Equal(new Color32(255, 0, 0, 0), colors[0]);
+        Assert.Equal(new Color32(64, 64, 128, 0), colors[1]);
+        Assert.Equal(new Color32(255, 0, 0, 0), colors[2]);
+        Assert.Equal(new Color32(255, 0, 0, 0), colors[3]);
     }
 
     [Fact]
