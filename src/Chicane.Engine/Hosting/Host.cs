@@ -31,6 +31,7 @@ public class Host : IHost, IDisposable
         InputBackend = input ?? throw new ArgumentNullException(nameof(input));
         ResetEngine();
         Current = this;
+        AddFixedStepSystem(Engine.Physics.PhysicsWorld.StepSystem);
     }
 
     /// <summary>The host created last.</summary>
@@ -109,6 +110,7 @@ public class Host : IHost, IDisposable
         Assets.Clear();
         Layers.Reset();
         Application.Reset();
+        Engine.Physics.Physics.Reset();
         ResetDevices();
     }
 

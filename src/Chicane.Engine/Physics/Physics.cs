@@ -1,0 +1,52 @@
+using System.Numerics;
+using Chicane.Engine.Core;
+
+namespace Chicane.Engine.Physics;
+
+/// <summary>
+/// The physics settings and queries of the running host: gravity, the layer collision matrix and ray,
+/// line and sphere casts. Main thread only. Everything here is reset when a host is created.
+/// </summary>
+public static partial class Physics
+{
+    /// <summary>Every layer except "IgnoreRaycast": the mask queries use when none is given.</summary>
+    public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
+
+    public const int AllLayers = ~0;
+
+    private static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private static Vector3 _gravity = DefaultGravity;
+
+    static Physics() => ResetLayerMatrix();
+
+    /// <summary>Acceleration of every body that uses gravity, m/s².</summary>
+    public static Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            PhysicsWorld.Existing?.SetGravity(value);
+        }
+    }
+
+    /// <summary>Whether ray, line and sphere casts report trigger colliders (true by default).</summary>
+    public static bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>
+    /// Runs the solver of each physics step on Jitter2's worker threads. Off by default: at the sizes of
+    /// a race the thread hand-offs cost more than they save (see the physics benchmark).
+    /// </summary>
+    public static bool MultiThreaded { get; set; }
+
+    /// <summary>Resets gravity, the layer matrix and the settings, and drops the world (its bodies go with it).</summary>
+    internal static void Reset()
+    {
+        PhysicsWorld.Reset();
+        _gravity = DefaultGravity;
+        QueriesHitTriggers = true;
+        MultiThreaded = false;
+        ResetLayerMatrix();
+    }
+}

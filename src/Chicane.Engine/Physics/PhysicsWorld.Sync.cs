@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Chicane.Engine.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    /// <summary>Before the step: poses written to transforms move their bodies; forces and moves go in.</summary>
+    private void BeginStep(float dt)
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            var t = rb.Transform;
+            if (t.Version != rb.SyncedVersion)
+            {
+                var rotation = t.Rotation;
+                body.Position = (t.Position + Vector3.Transform(rb.AppliedCenterOfMass, rotation)).ToJ();
+                body.Orientation = rotation.ToJ();
+                rb.SyncedVersion = t.Version;
+            }
+
+            rb.BeginStep(dt);
+        }
+
+        for (var i = 0; i < _staticColliders.Count; i++)
+        {
+            var collider = _staticColliders[i];
+            var t = collider.Transform;
+            if (t.Version == collider.SyncedVersion)
+            {
+                continue;
+            }
+
+            if (t.LossyScale != collider.BuiltScale)
+            {
+                // A new size needs new shapes; the collider leaves this list and comes back at its end.
+                Unregister(collider);
+                Register(collider);
+                i--;
+                continue;
+            }
+
+            var body = collider.Body!;
+            body.Position = t.Position.ToJ();
+            body.Orientation = t.Rotation.ToJ();
+            collider.SyncedVersion = t.Version;
+        }
+    }
+
+    /// <summary>After the step: limits, kinematic landings, then every moving body's pose to its transform.</summary>
+    private void EndStep()
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            rb.EndStep();
+            if (!body.IsActive)
+            {
+                continue;
+            }
+
+            var rotation = body.Orientation.ToNumerics();
+            var position = body.Position.ToNumerics() - Vector3.Transform(rb.AppliedCenterOfMass, rotation);
+            rb.Transform.SetPositionAndRotation(position, rotation);
+            rb.SyncedVersion = rb.Transform.Version;
+        }
+    }
+}

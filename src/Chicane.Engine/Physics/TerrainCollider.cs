@@ -1,0 +1,104 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Chicane.Engine.Physics;
+
+/// <summary>
+/// The collision surface of a <see cref="Chicane.Engine.Physics.TerrainData"/> height field, its corner at the object's
+/// position (the terrain is not rotated or scaled). Static.
+/// </summary>
+public sealed class TerrainCollider : Collider
+{
+    private TerrainData? _terrainData;
+
+    public TerrainData? TerrainData
+    {
+        get => _terrainData;
+        set
+        {
+            _terrainData = value;
+            Rebuild();
+        }
+    }
+
+    internal override bool StaticOnly => true;
+
+    /// <summary>Surface height in metres above the terrain's origin under a world point (0 without data).</summary>
+    public float SampleHeight(Vector3 worldPosition)
+    {
+        if (_terrainData == null)
+        {
+            return 0f;
+        }
+
+        var local = worldPosition - Transform.Position;
+        return _terrainData.SampleHeight(local.X, local.Z);
+    }
+
+    /// <summary>Blend weights of the cell under a world point, one per layer, into <paramref name="into"/> (allocation-free).</summary>
+    public void GetBlendWeights(Vector3 worldPosition, Span<float> into)
+    {
+        if (_terrainData == null)
+        {
+            return;
+        }
+
+        var local = worldPosition - Transform.Position;
+        _terrainData.GetBlendWeights(local.X, local.Z, into);
+    }
+
+    /// <summary>The dominant blend layer under a world point (see <see cref="Chicane.Engine.Physics.TerrainData.GetDominantLayer"/>); 0 without data.</summary>
+    public int GetDominantLayer(Vector3 worldPosition)
+    {
+        if (_terrainData == null)
+        {
+            return 0;
+        }
+
+        var local = worldPosition - Transform.Position;
+        return _terrainData.GetDominantLayer(local.X, local.Z);
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        var data = _terrainData;
+        if (data == null)
+        {
+            return;
+        }
+
+        var n = data.HeightmapResolution;
+        var cells = n - 1;
+        var vertices = new JVector[n * n];
+        for (var z = 0; z < n; z++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                vertices[(z * n) + x] = new JVector(x * data.Size.X / cells, data.GetHeight(x, z), z * data.Size.Z / cells);
+            }
+        }
+
+        // Two triangles per cell, split along the (0,0)-(1,1) diagonal, facing up.
+        var indices = new int[cells * cells * 6];
+        var k = 0;
+        for (var z = 0; z < cells; z++)
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var i00 = (z * n) + x;
+                var i10 = i00 + 1;
+                var i01 = i00 + n;
+                var i11 = i01 + 1;
+                indices[k++] = i00;
+                indices[k++] = i01;
+                indices[k++] = i11;
+                indices[k++] = i00;
+                indices[k++] = i11;
+                indices[k++] = i10;
+            }
+        }
+
+        MeshCollider.AddTriangles(this, into, vertices, indices);
+    }
+}

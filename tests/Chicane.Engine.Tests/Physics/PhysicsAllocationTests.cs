@@ -1,0 +1,70 @@
+using System.Numerics;
+using Chicane.Engine.Core;
+using Chicane.Engine.Hosting;
+using Chicane.Engine.Physics;
+using static Chicane.Engine.Tests.Physics.PhysicsRig;
+
+namespace Chicane.Engine.Tests.Physics;
+
+using Physics = Chicane.Engine.Physics.Physics;
+
+public sealed class PhysicsAllocationTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(Step);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Steps_wheels_trigger_calls_and_queries_allocate_nothing()
+    {
+        Ground.Flat(size: 600f, cells: 30);
+        var cars = new List<BoxCar>();
+        for (var i = 0; i < 4; i++)
+        {
+            var car = new BoxCar(new Vector3(i * 4f, BoxCar.RestHeight, -250f));
+            car.Drive(400f);
+            car.Steer(5f * i);
+            cars.Add(car);
+        }
+
+        Box(new Vector3(-20f, 0.5f, 0f)).AddForce(new Vector3(0f, 0f, 50f), ForceMode.Impulse);
+        var zone = StaticBox(new Vector3(30f, 1f, 0f), new Vector3(6f, 2f, 6f), "Zone", trigger: true);
+        var counter = zone.SceneObject.AddComponent<CallCounter>();
+        var ball = Ball(new Vector3(30f, 1f, 0f), gravity: false);
+        var world = PhysicsWorld.Current;
+        for (var i = 0; i < 100; i++)
+        {
+            world.Step(Step);
+            Query(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            cars[i % 4].RL.BrakeTorque = (i % 50) < 10 ? 500f : 0f;
+            ball.AddForce(new Vector3(0f, 0f, (i % 20) < 10 ? 1f : -1f));
+            world.Step(Step);
+            Query(i);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(counter.Stays > 1000, $"{counter.Stays} stays");
+        Assert.All(cars, c => Assert.True(c.Body.Velocity.Length() > 5f));
+    }
+
+    private static void Query(int i)
+    {
+        var x = i % 40;
+        Physics.Raycast(new Vector3(x, 10f, 3f), -Vector3.UnitY, out _, 20f);
+        Physics.Linecast(new Vector3(-x, 1f, -240f), new Vector3(x, 1f, -260f), out _);
+        Physics.SphereCast(new Vector3(0f, 3f, -250f), 0.5f, -Vector3.UnitY, out _, 10f, Physics.DefaultRaycastLayers);
+    }
+
+    private sealed class CallCounter : Behaviour
+    {
+        public int Stays;
+
+        public override void OnTriggerStay(Collider other) => Stays++;
+    }
+}
