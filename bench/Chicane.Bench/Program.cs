@@ -6,6 +6,7 @@ internal static class Program
     [
         new FrameLoopBench(),
         new PrefsBench(),
+        new DrivingBench(),
     ];
 
     private static int Main(string[] args)
