@@ -45,7 +45,8 @@ internal sealed class DrivingBench : IBench
             report.Line("gear sequence: " + string.Join(" ", gears));
         }
 
-        using (var drive = new Trial(road, isCar))
+        // Mid-ground: the reverse run needs room behind.
+        using (var drive = new Trial(road, isCar, startZ: 0f))
         {
             drive.TimeTo(100f / Kmh, 60f);
             var distance = drive.BrakeToStop();
@@ -104,7 +105,7 @@ internal sealed class DrivingBench : IBench
 
         private readonly HeadlessHost _host = new(StepTime);
 
-        public Trial(string road, bool isCar)
+        public Trial(string road, bool isCar, float startZ = -1900f)
         {
             new SceneObject("Inputs").AddComponent<InputManager>();
             if (road == "flat")
@@ -116,7 +117,7 @@ internal sealed class DrivingBench : IBench
                 TestGround.Undulating(length: 4000f, width: 60f);
             }
 
-            var start = new Vector3(0f, VehicleRig.RestHeight + 0.05f + (road == "flat" ? 0f : 1.5f), -1900f);
+            var start = new Vector3(0f, VehicleRig.RestHeight + 0.05f + (road == "flat" ? 0f : 1.5f), startZ);
             if (isCar)
             {
                 Car = VehicleRig.Car(start, Quaternion.Identity);
