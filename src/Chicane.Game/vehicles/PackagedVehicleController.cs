@@ -55,7 +55,7 @@ public sealed partial class PackagedVehicleController : Behaviour
     public float downforce = 40f;
 
     /// <summary>Share of each heading change carried over to the velocity, as on the car.</summary>
-    public float steerAssist = 0.6f;
+    public float steerAssist = 0.8f;
 
     /// <summary>Extra forward force while the boost input is held, N.</summary>
     public float boostForce = 3500f;
