@@ -6,6 +6,8 @@ internal static class Program
     [
         new FrameLoopBench(),
         new PrefsBench(),
+        new PhysicsBench(),
+        new RenderBench(),
         new DrivingBench(),
     ];
 

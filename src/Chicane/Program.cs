@@ -1,5 +1,7 @@
 using Chicane.Engine.Core;
+using Chicane.Engine.Raylib;
 using Chicane.Engine.Storage;
+using Chicane.Showcase;
 
 namespace Chicane;
 
@@ -8,23 +10,32 @@ internal static class Program
     private const string Usage = """
         chicane - an arcade racing game
 
-        usage: chicane [--data-dir DIR] [--help]
-          --data-dir DIR   keep progress (prefs.db) and the log (chicane.log) in DIR
-                           (also: the CHICANE_DATA_DIR variable)
-          --help           show this text
+        usage: chicane [--scene NAME] [--fps N] [--screenshot PATH [--after SECONDS]]
+                       [--data-dir DIR] [--help]
+          --scene NAME       open a scene in a window; "showcase" shows what the renderer draws
+          --fps N            frames per second to pace the window at (60; 0 = unpaced)
+          --screenshot PATH  write a PNG of the window to PATH after --after seconds, then quit
+          --after SECONDS    when to take that screenshot (1)
+          --data-dir DIR     keep progress (prefs.db) and the log (chicane.log) in DIR
+                             (also: the CHICANE_DATA_DIR variable)
+          --help             show this text
+        In the window: F11 full screen, F12 screenshot to the pictures folder.
+        Without a screen, run it under a virtual one: xvfb-run -a chicane --scene showcase
         """;
 
     private static int Main(string[] args)
     {
-        if (args.Contains("--help") || args.Contains("-h"))
-        {
-            Console.WriteLine(Usage);
-            return 0;
-        }
-
+        CommandLine options;
         string dataFolder;
         try
         {
+            options = CommandLine.Parse(args);
+            if (options.Help)
+            {
+                Console.WriteLine(Usage);
+                return 0;
+            }
+
             dataFolder = UserDataFolder.Resolve(args);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
@@ -36,11 +47,54 @@ internal static class Program
 
         Application.DataPath = dataFolder;
         Log.OpenFile(Path.Combine(dataFolder, "chicane.log"));
-        using var prefs = Prefs.OpenDefault(dataFolder);
-        Log.Info($"Data folder: {dataFolder}");
+        try
+        {
+            using var prefs = Prefs.OpenDefault(dataFolder);
+            Log.Info($"Data folder: {dataFolder}");
+            return options.Scene switch
+            {
+                null => NotAssembled(),
+                ShowcaseScene.Name => RunShowcase(options),
+                _ => UnknownScene(options.Scene),
+            };
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
 
+    private static int NotAssembled()
+    {
         Console.WriteLine("Chicane is not assembled yet: the engine is in place, the game comes next.");
-        Log.CloseFile();
         return 0;
+    }
+
+    private static int UnknownScene(string scene)
+    {
+        Console.Error.WriteLine($"chicane: no scene named '{scene}'; scenes: {ShowcaseScene.Name}");
+        return 2;
+    }
+
+    private static int RunShowcase(CommandLine options)
+    {
+        var window = new WindowOptions
+        {
+            Title = "Chicane - showcase",
+            TargetFps = options.Fps,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAfterSeconds = options.After,
+        };
+        var code = new RaylibHost(window).Run((_, backend) =>
+        {
+            var parts = ShowcaseScene.Build();
+            backend.ScreenPasses.Add(new MinimapPass(parts.MinimapTexture));
+        });
+        if (code == RaylibHost.NoDisplayExitCode)
+        {
+            Console.Error.WriteLine("chicane: no window could be opened; see the log above. Run it under xvfb-run -a to draw without a screen.");
+        }
+
+        return code;
     }
 }

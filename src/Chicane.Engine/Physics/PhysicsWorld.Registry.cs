@@ -126,6 +126,7 @@ internal sealed partial class PhysicsWorld
             collider.Owner = owner;
             owner.Colliders.Add(collider);
             owner.UpdateMassProperties();
+            Wheels.Ground.Add(collider);
             return;
         }
 
@@ -144,6 +145,7 @@ internal sealed partial class PhysicsWorld
         collider.Body = staticBody;
         collider.SyncedVersion = t.Version;
         _staticColliders.Add(collider);
+        Wheels.Ground.Add(collider);
     }
 
     /// <summary>Removes a collider's shapes; its trigger overlaps end with an exit.</summary>
@@ -162,6 +164,7 @@ internal sealed partial class PhysicsWorld
         }
 
         EndTriggersOf(collider);
+        Wheels.Ground.Remove(collider);
         var body = collider.Body;
         var owner = collider.Owner;
         if (owner != null && body != null)

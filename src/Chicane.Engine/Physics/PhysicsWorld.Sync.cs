@@ -44,6 +44,7 @@ internal sealed partial class PhysicsWorld
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
             collider.SyncedVersion = t.Version;
+            Wheels.Ground.Moved(collider);
         }
     }
 

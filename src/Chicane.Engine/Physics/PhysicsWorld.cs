@@ -29,7 +29,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         World.NarrowPhaseFilter = new ContactFilter(this);
         World.PreSubStep += OnPreSubStep;
         Queries = new PhysicsQueries(World.DynamicTree);
-        Wheels = new WheelSolver(World.DynamicTree);
+        Wheels = new WheelSolver();
     }
 
     /// <summary>The world, made now if there is none.</summary>

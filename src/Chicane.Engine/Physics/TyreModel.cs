@@ -10,6 +10,7 @@ internal static class TyreModel
     /// <summary>Floor of the speed that divides slips, m/s: keeps slips finite at a standstill.</summary>
     public const float MinSpeed = 0.5f;
 
+
     /// <summary>
     /// The tyre's forward force (newtons, along its rolling direction) over the step, and the wheel's
     /// spin at its end (rad/s, through <paramref name="omega"/>).
@@ -113,13 +114,14 @@ internal static class TyreModel
         var flo = Residual(lo, k0, slope, load, curve);
         var fhi = Residual(hi, k0, slope, load, curve);
         var kappa = hi;
-        var tolerance = 1e-5f * (load + 1f);
+        // A thousandth of the load is far below what the chassis can feel in one step; floats cannot do much better.
+        var tolerance = 1e-3f * (load + 1f);
         var side = 0;
         for (var i = 0; i < 40 && fhi < 0f; i++)
         {
             kappa = fhi != flo ? ((lo * fhi) - (hi * flo)) / (fhi - flo) : 0.5f * (lo + hi);
             var fk = Residual(kappa, k0, slope, load, curve);
-            if (MathF.Abs(fk) <= tolerance || hi - lo <= 1e-7f * (1f + hi))
+            if (MathF.Abs(fk) <= tolerance || hi - lo <= 1e-6f * (1f + hi))
             {
                 break;
             }

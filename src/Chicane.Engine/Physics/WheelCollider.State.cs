@@ -32,6 +32,10 @@ public sealed partial class WheelCollider
     [Transient]
     internal Vector3 ForwardLocal = Vector3.UnitZ;
 
+    /// <summary>The local values <see cref="MountLocal"/> was worked out from.</summary>
+    [Transient]
+    internal MountKey Mount;
+
     [Transient]
     internal bool Live;
 
@@ -47,3 +51,6 @@ public sealed partial class WheelCollider
     [Transient]
     internal bool Pushes;
 }
+
+/// <summary>What a wheel's mount frame in its body depends on, when the wheel is a child of the body's object.</summary>
+internal readonly record struct MountKey(Vector3 Position, Quaternion Rotation, Vector3 Scale, Vector3 ParentScale, Vector3 Center, Vector3 CenterOfMass);

@@ -13,20 +13,10 @@ namespace Chicane.Engine.Physics;
 /// </summary>
 internal sealed class WheelSolver
 {
-    private static readonly Vector3 EdgeNudge = new(0.00077f, 0f, 0.00061f);
-    private readonly DynamicTree _tree;
     private readonly List<WheelCollider> _wheels = new(128);
-    private readonly DynamicTree.RayCastFilterPre _pre;
-    private readonly DynamicTree.RayCastFilterPost _post;
-    private JBody? _castBody;
-    private int _castLayer;
 
-    public WheelSolver(DynamicTree tree)
-    {
-        _tree = tree;
-        _pre = AcceptGround;
-        _post = static r => r.Normal.LengthSquared() > 0f;
-    }
+    /// <summary>What the suspension rays can hit.</summary>
+    public WheelGround Ground { get; } = new();
 
     public int Count => _wheels.Count;
 
@@ -131,9 +121,28 @@ internal sealed class WheelSolver
             return;
         }
 
-        // Taken from the transforms, which match the body at the start of a step.
-        var body = owner.Body!;
         var t = wheel.Transform;
+        var ot = owner.Transform;
+        if (t.Parent == ot)
+        {
+            // The usual wheel, a child of its body's object: its frame follows from local values alone,
+            // and only needs working out again when one of them changes.
+            var key = new MountKey(t.LocalPosition, t.LocalRotation, t.LocalScale, ot.LocalScale, wheel.Center, owner.AppliedCenterOfMass);
+            if (key == wheel.Mount)
+            {
+                return;
+            }
+
+            wheel.Mount = key;
+            var local = t.LocalRotation;
+            wheel.MountLocal = (ot.LocalScale * (t.LocalPosition + Vector3.Transform(t.LocalScale * wheel.Center, local))) - owner.AppliedCenterOfMass;
+            wheel.UpLocal = Vector3.Normalize(Vector3.Transform(Vector3.UnitY, local));
+            wheel.ForwardLocal = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, local));
+            return;
+        }
+
+        // Deeper in the hierarchy: taken from the transforms, which match the body at the start of a step.
+        var body = owner.Body!;
         var inverse = Quaternion.Conjugate(body.Orientation.ToNumerics());
         var mount = t.TransformPoint(wheel.Center);
         wheel.MountLocal = Vector3.Transform(mount - body.Position.ToNumerics(), inverse);
@@ -151,20 +160,8 @@ internal sealed class WheelSolver
         var r = wheel.Radius;
         var travel = wheel.SuspensionDistance;
         var origin = mount + (up * r);
-        _castBody = body;
-        _castLayer = wheel.Layer;
-        var from = origin.ToJ();
-        var down = (-up).ToJ();
         var length = (2f * r) + travel;
-        if (!_tree.RayCast(from, down, length, _pre, _post, out var proxy, out var normal, out var lambda))
-        {
-            // Jitter2's triangle test is strict: a ray exactly on a shared edge misses both triangles (a
-            // wheel rolling along a mesh's grid line). Look once more a millimetre aside before flying.
-            origin += Vector3.Transform(EdgeNudge, rotation);
-            from = origin.ToJ();
-        }
-
-        if (proxy == null && !_tree.RayCast(from, down, length, _pre, _post, out proxy, out normal, out lambda))
+        if (!Ground.Raycast(origin, -up, length, body, wheel.Layer, out var lambda, out var n, out var collider))
         {
             wheel.Grounded = false;
             wheel.Extension = travel;
@@ -172,8 +169,6 @@ internal sealed class WheelSolver
             return;
         }
 
-        var collider = ((IColliderShape)proxy!).Collider;
-        var n = Vector3.Normalize(normal.ToNumerics());
         wheel.Grounded = true;
         wheel.Extension = Math.Clamp(lambda - (2f * r), 0f, travel);
         wheel.GroundBody = collider.Owner != null ? collider.Body : null;
@@ -208,8 +203,14 @@ internal sealed class WheelSolver
             velocity -= ground.Velocity.ToNumerics() + Vector3.Cross(ground.AngularVelocity.ToNumerics(), p - ground.Position.ToNumerics());
         }
 
-        // Tyre frame on the ground: the steered forward, flattened onto the contact plane, and its right.
-        var forward = Vector3.Transform(Vector3.Transform(wheel.ForwardLocal, rotation), Quaternion.CreateFromAxisAngle(up, wheel.SteerAngle * (MathF.PI / 180f)));
+        // Tyre frame on the ground: the steered forward (turned about the wheel's up axis), flattened onto the contact plane, and its right.
+        var forward = Vector3.Transform(wheel.ForwardLocal, rotation);
+        if (wheel.SteerAngle != 0f)
+        {
+            var (sin, cos) = MathF.SinCos(wheel.SteerAngle * (MathF.PI / 180f));
+            forward = (forward * cos) + (Vector3.Cross(up, forward) * sin) + (up * (Vector3.Dot(up, forward) * (1f - cos)));
+        }
+
         forward -= n * Vector3.Dot(forward, n);
         forward = forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : Vector3.Normalize(Vector3.Cross(Vector3.Transform(Vector3.UnitX, rotation), n));
         var right = Vector3.Cross(n, forward);
@@ -298,22 +299,5 @@ internal sealed class WheelSolver
     {
         var angle = wheel.Angle + (wheel.Omega * h);
         wheel.Angle = angle - (MathF.Floor(angle / (2f * MathF.PI)) * 2f * MathF.PI);
-    }
-
-    /// <summary>Ground for a suspension ray: no own shapes, no triggers, the layer rules against the wheel's layer.</summary>
-    private bool AcceptGround(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not IColliderShape shape)
-        {
-            return false;
-        }
-
-        var collider = shape.Collider;
-        if (collider.IsTrigger || collider.Body == _castBody)
-        {
-            return false;
-        }
-
-        return Physics.LayersCollide(_castLayer, true, collider.Layer, collider.Owner != null);
     }
 }

@@ -1,0 +1,99 @@
+using Chicane.Engine.Core;
+using Chicane.Engine.Hosting;
+using Chicane.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Chicane.Engine.Raylib;
+
+/// <summary>
+/// Opens the window and runs the engine's frame loop in it until the window is closed or the game
+/// quits. The audio and input backends and the screen passes come from the caller; backends are made
+/// after the window opens (they may talk to raylib then). Everything runs on the calling thread.
+/// </summary>
+public sealed class RaylibHost
+{
+    private readonly WindowOptions _options;
+    private readonly Func<IAudioBackend> _audio;
+    private readonly Func<IInputBackend> _input;
+    private readonly IReadOnlyList<IScreenPass> _passes;
+
+    public RaylibHost(WindowOptions? options = null, Func<IAudioBackend>? audio = null, Func<IInputBackend>? input = null, IReadOnlyList<IScreenPass>? screenPasses = null)
+    {
+        _options = options ?? new WindowOptions();
+        _audio = audio ?? (static () => NullAudioBackend.Instance);
+        _input = input ?? (static () => NullInputBackend.Instance);
+        _passes = screenPasses ?? [];
+    }
+
+    /// <summary>Exit code when no window can be opened here.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    /// <summary>
+    /// Opens the window, makes the host, lets <paramref name="build"/> fill the scene (and add screen
+    /// passes to the backend), and runs frames until closed. Returns 0, or <see cref="NoDisplayExitCode"/>
+    /// with a logged message when there is no display or the window would not open.
+    /// </summary>
+    public int Run(Action<Host, RaylibRenderBackend>? build = null)
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem != null)
+        {
+            Log.Error(problem);
+            return NoDisplayExitCode;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        if (QualitySettings.AntiAliasing > 0)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        var (width, height) = _options.IgnoreSavedSize ? (_options.Width, _options.Height) : WindowSize.Load((_options.Width, _options.Height));
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(width, height, _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no OpenGL 3.3 driver?); on Linux without a GPU install Mesa (libgl1-mesa-dri)");
+            return NoDisplayExitCode;
+        }
+
+        RL.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);
+
+        // Escape belongs to the game (pause menus), not to raylib.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(Math.Max(0, _options.TargetFps));
+        RaylibRenderBackend? backend = null;
+        Host? host = null;
+        try
+        {
+            backend = new RaylibRenderBackend(_options, _passes);
+            host = new Host(backend, _audio(), _input());
+            build?.Invoke(host, backend);
+            while (host.IsRunning)
+            {
+                host.RunFrame(RL.GetFrameTime());
+            }
+
+            if (!Screen.FullScreen)
+            {
+                WindowSize.Save(RL.GetScreenWidth(), RL.GetScreenHeight());
+            }
+        }
+        finally
+        {
+            host?.Dispose();
+            backend?.Dispose();
+            Fonts.Unload();
+            RL.CloseWindow();
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,137 @@
+using Chicane.Engine.Core;
+using Chicane.Engine.Hosting;
+using Chicane.Engine.Raylib.Rendering;
+using Chicane.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Chicane.Engine.Raylib;
+
+/// <summary>
+/// Draws each frame into the open window: the cameras (<see cref="SceneRenderer"/>), then the screen
+/// passes (interface), then swaps. F11 toggles borderless full screen; F12 saves a screenshot to
+/// <see cref="ScreenshotFolder"/>. Window thread only; needs an open window.
+/// </summary>
+public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private readonly SceneRenderer _scene;
+    private readonly List<IScreenPass> _passes;
+    private readonly HashSet<IScreenPass> _failedPasses = [];
+    private readonly WindowOptions _options;
+    private readonly TimeProvider _clock;
+    private bool _screenshotDone;
+    private double _firstFrameTime = -1;
+
+    public RaylibRenderBackend(WindowOptions options, IEnumerable<IScreenPass>? passes = null, TimeProvider? clock = null)
+    {
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        _passes = passes?.ToList() ?? [];
+        _clock = clock ?? TimeProvider.System;
+        _scene = new SceneRenderer();
+        Current = this;
+    }
+
+    /// <summary>The backend of the open window, or null.</summary>
+    internal static RaylibRenderBackend? Current { get; private set; }
+
+    internal SceneRenderer Scene => _scene;
+
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    /// <summary>The screen passes drawn after the cameras, in order; add or remove between frames.</summary>
+    public IList<IScreenPass> ScreenPasses => _passes;
+
+    /// <summary>What the latest frame drew.</summary>
+    public FrameStats Stats => _scene.Stats;
+
+    /// <summary>Frames drawn so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Set once the timed screenshot of <see cref="WindowOptions.ScreenshotPath"/> was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    public void Render()
+    {
+        if (_firstFrameTime < 0)
+        {
+            _firstFrameTime = RL.GetTime();
+        }
+
+        HandleKeys();
+        Screen.Width = RL.GetRenderWidth();
+        Screen.Height = RL.GetRenderHeight();
+        Screen.FullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+
+        RL.BeginDrawing();
+        _scene.DrawFrame();
+        DrawPasses();
+        Rlgl.DrawRenderBatchActive();
+        TakeScreenshots();
+        RL.EndDrawing();
+        Frames++;
+
+        if (RL.IsWindowResized() && !Screen.FullScreen)
+        {
+            WindowSize.Save(RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
+    private void DrawPasses()
+    {
+        var (w, h) = (RL.GetRenderWidth(), RL.GetRenderHeight());
+        foreach (var pass in _passes.ToArray())
+        {
+            try
+            {
+                pass.Draw(w, h);
+            }
+            catch (Exception e) when (!Runtime.RethrowExceptions)
+            {
+                if (_failedPasses.Add(pass))
+                {
+                    Log.Error($"Screen pass {pass.GetType().Name} failed: {e}");
+                }
+            }
+        }
+    }
+
+    private void HandleKeys()
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            if (!Screen.FullScreen)
+            {
+                WindowSize.Save(RL.GetScreenWidth(), RL.GetScreenHeight());
+            }
+
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void TakeScreenshots()
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            var folder = ScreenshotFolder.Resolve(Application.DataPath);
+            Screenshot.Save(Path.Combine(folder, ScreenshotFolder.FileName(_clock.GetLocalNow())));
+        }
+
+        if (_options.ScreenshotPath is { } path && !_screenshotDone && RL.GetTime() - _firstFrameTime >= _options.ScreenshotAfterSeconds)
+        {
+            _screenshotDone = true;
+            ScreenshotWritten = Screenshot.Save(path);
+            var stats = _scene.Stats;
+            Log.Info($"Frame {Frames}: {stats.Cameras} cameras, {stats.DrawCalls} draws, {stats.Triangles} triangles, {stats.Billboards} billboards");
+            Application.Quit();
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Chicane.Engine.Rendering;
+using Raylib_cs;
+using EngineShader = Chicane.Engine.Rendering.Shader;
+using RL = Raylib_cs.Raylib;
+
+namespace Chicane.Engine.Raylib.Rendering;
+
+internal sealed partial class SceneRenderer
+{
+    private readonly Dictionary<ShaderProgram, int> _boundMaterial = [];
+
+    private void SetFrameUniforms(Camera camera, Viewport viewport)
+    {
+        var light = Light.Main;
+        var direction = light != null ? light.Direction : -Vector3.UnitY;
+        var lightColor = light != null ? RaylibMath.Rgb(light.Color) * light.Intensity : Vector3.Zero;
+        var fog = RenderSettings.Fog;
+        var fogColor = new Vector4(RaylibMath.Rgb(RenderSettings.FogColor), fog ? 1f : 0f);
+        var fogRange = new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
+        var eye = camera.EyePosition;
+        foreach (var program in Shaders.Programs)
+        {
+            program.Set("lightDir", direction);
+            program.Set("lightColor", lightColor);
+            program.Set("ambient", RaylibMath.Rgb(RenderSettings.AmbientLight));
+            program.Set("fogColor", fogColor);
+            program.Set("fogRange", fogRange);
+            program.Set("viewPos", eye);
+            _boundMaterial[program] = 0;
+        }
+
+        Shaders.Reflective.Set("screenRect", new Vector4(viewport.X, viewport.Y, viewport.Width, viewport.Height));
+    }
+
+    private void DrawSky(Camera camera)
+    {
+        var material = camera.SceneObject.GetComponent<Skybox>()?.Material ?? RenderSettings.Skybox;
+        if (material == null)
+        {
+            return;
+        }
+
+        var sky = Shaders.Sky;
+        sky.Set("topColor", RaylibMath.Rgb(material.GetColor("_TopColor")));
+        sky.Set("horizonColor", RaylibMath.Rgb(material.GetColor("_HorizonColor")));
+        sky.Set("groundColor", RaylibMath.Rgb(material.GetColor("_GroundColor")));
+        sky.Set("sunSize", material.GetFloat("_SunSize", 2.5f));
+
+        // A sphere around the eye, inside the far plane, drawn behind everything.
+        var radius = camera.Orthographic ? camera.FarClipPlane * 0.5f : MathF.Max(camera.NearClipPlane * 4f, camera.FarClipPlane * 0.5f);
+        var matrix = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(camera.EyePosition);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var gpu = Meshes.Get(_skyMesh);
+        foreach (var (_, part) in gpu.Parts)
+        {
+            RL.DrawMesh(part, sky.Material, RaylibMath.ToRaylib(matrix));
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void DrawOpaque(RenderList list)
+    {
+        foreach (var item in list.Opaque)
+        {
+            DrawMeshItem(item);
+        }
+    }
+
+    private void DrawTransparent(Camera camera, RenderList list)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var item in list.Transparent)
+        {
+            switch (item.Renderer)
+            {
+                case ParticleEmitter particles:
+                    DrawParticles(camera, particles);
+                    break;
+                case TextMesh3D text:
+                    DrawText(camera, text);
+                    break;
+                default:
+                    if (item.Mesh != null)
+                    {
+                        DrawMeshItem(item);
+                    }
+
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMeshItem(in DrawItem item)
+    {
+        var material = item.Material ?? _fallback;
+        var program = Shaders.For(material.Shader);
+        if (_boundMaterial.GetValueOrDefault(program) != material.Id)
+        {
+            Bind(program, material);
+            _boundMaterial[program] = material.Id;
+        }
+
+        // Tyre marks lie on the road: blended, never hiding each other.
+        var decal = material.Shader == EngineShader.Skidmark;
+        if (decal)
+        {
+            Rlgl.DisableDepthMask();
+        }
+
+        var gpu = Meshes.Get(item.Mesh!);
+        var matrix = RaylibMath.ToRaylib(item.Matrix);
+        foreach (var (sub, part) in gpu.Parts)
+        {
+            if (sub == item.SubMesh)
+            {
+                RL.DrawMesh(part, program.Material, matrix);
+                Stats.DrawCalls++;
+                Stats.Triangles += part.TriangleCount;
+            }
+        }
+
+        if (decal && !material.IsTransparent)
+        {
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private unsafe void Bind(ShaderProgram program, Engine.Rendering.Material material)
+    {
+        var maps = program.Material.Maps;
+        maps[0].Color = RaylibMath.ToRaylib(material.Color);
+        var scale = material.MainTextureScale;
+        var offset = material.MainTextureOffset;
+        program.Set("texTransform", new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        if (program == Shaders.Terrain)
+        {
+            maps[0].Texture = Textures.Get(material.GetTexture("_Control"));
+            for (var i = 0; i < 4; i++)
+            {
+                maps[1 + i].Texture = Textures.Get(material.GetTexture($"_Splat{i}"));
+            }
+
+            var t0 = material.GetVector("_Tile0");
+            var t1 = material.GetVector("_Tile1");
+            var t2 = material.GetVector("_Tile2");
+            var t3 = material.GetVector("_Tile3");
+            program.Set("tile01", new Vector4(t0.X, t0.Y, t1.X, t1.Y));
+            program.Set("tile23", new Vector4(t2.X, t2.Y, t3.X, t3.Y));
+            return;
+        }
+
+        maps[0].Texture = Textures.Get(material.MainTexture);
+        if (program == Shaders.Reflective)
+        {
+            maps[1].Texture = Textures.Get(material.GetTexture("_ReflectionTex"));
+            program.Set("reflectivity", Math.Clamp(material.GetFloat("_Reflectivity", 0.85f), 0f, 1f));
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Chicane.Engine.Core;
+using Chicane.Engine.Rendering;
+using Raylib_cs;
+using Material = Chicane.Engine.Rendering.Material;
+using Mesh = Chicane.Engine.Rendering.Mesh;
+using RL = Raylib_cs.Raylib;
+
+namespace Chicane.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws every enabled camera in <see cref="CameraOrder"/>, each into its texture or the window: clear,
+/// sky, opaque draws (sorted to save state changes), then blended draws back to front without depth
+/// writes (meshes, particles, 3D text). Window thread only.
+/// </summary>
+internal sealed partial class SceneRenderer : IDisposable
+{
+    // A reflection's OnWillRenderObject may render a camera which renders another: stop the chain here.
+    private const int MaxNesting = 3;
+
+    private readonly List<Camera> _cameras = [];
+    private readonly RenderList[] _lists = [new(), new(), new(), new()];
+    private readonly Mesh _skyMesh = Primitives.Sphere(1f, 32, "Sky");
+    private readonly Material _fallback = new(Engine.Rendering.Shader.Lit, "Default");
+    private int _nesting;
+
+    public SceneRenderer()
+    {
+        Shaders = new ShaderLibrary();
+        Meshes = new MeshCache();
+        Textures = new TextureCache();
+        Text = new TextTextures();
+        Camera.RenderHook = RenderNow;
+    }
+
+    public ShaderLibrary Shaders { get; }
+
+    public MeshCache Meshes { get; }
+
+    public TextureCache Textures { get; }
+
+    public TextTextures Text { get; }
+
+    /// <summary>Draw calls and triangles of the latest frame.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Draws every enabled camera; without one the window is cleared black.</summary>
+    public void DrawFrame()
+    {
+        Stats.Reset();
+        RenderList.ResetVisibility();
+        CameraOrder.Arrange(Camera.AllCameras, _cameras);
+        if (!_cameras.Any(static c => c.TargetTexture == null))
+        {
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        }
+
+        // A camera's callbacks may enable or disable others: iterate over a copy.
+        foreach (var camera in _cameras.ToArray())
+        {
+            DrawCamera(camera);
+        }
+
+        Meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        if (Camera.RenderHook == RenderNow)
+        {
+            Camera.RenderHook = null;
+        }
+
+        if (_dot is { } dot)
+        {
+            RL.UnloadTexture(dot);
+            _dot = null;
+        }
+
+        Text.Dispose();
+        Textures.Dispose();
+        Meshes.Dispose();
+        Shaders.Dispose();
+    }
+
+    private void RenderNow(Camera camera)
+    {
+        if (_nesting >= MaxNesting)
+        {
+            return;
+        }
+
+        DrawCamera(camera);
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        var list = _lists[_nesting];
+        var previous = Camera.Current;
+        _nesting++;
+        Camera.Current = camera;
+        try
+        {
+            list.Build(camera, Renderer.All, QualitySettings.DrawDistance);
+
+            // Before this camera's target is bound: a reflection may draw another camera here.
+            list.NotifyWillRender(camera);
+            list.MarkVisible();
+            Draw(camera, list);
+        }
+        finally
+        {
+            Camera.Current = previous;
+            _nesting--;
+        }
+    }
+
+    private void Draw(Camera camera, RenderList list)
+    {
+        var target = camera.TargetTexture;
+        if (target != null)
+        {
+            RL.BeginTextureMode(Textures.Target(target));
+        }
+
+        var (width, height) = target != null ? (target.Width, target.Height) : (RL.GetRenderWidth(), RL.GetRenderHeight());
+        var r = camera.Rect.Clamped();
+        var viewport = new Viewport((int)MathF.Round(r.X * width), (int)MathF.Round(r.Y * height), Math.Max(1, (int)MathF.Round(r.Width * width)), Math.Max(1, (int)MathF.Round(r.Height * height)));
+        var full = viewport.X == 0 && viewport.Y == 0 && viewport.Width == width && viewport.Height == height;
+
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Clear(camera, viewport, full);
+
+        RL.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        var view = camera.WorldToCameraMatrix;
+        Rlgl.SetMatrixProjection(RaylibMath.ToRaylib(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(RaylibMath.ToRaylib(view));
+
+        // Every view mirrors Z once (left-handed world, GL camera space); a reflected view mirrors twice
+        // and turns every face over.
+        var mirrored = !RaylibMath.Mirrors(view);
+        Rlgl.SetCullFace(mirrored ? 0 : 1);
+        SetFrameUniforms(camera, viewport);
+
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            DrawSky(camera);
+        }
+
+        DrawOpaque(list);
+        DrawTransparent(camera, list);
+
+        Stats.Cameras++;
+        RL.EndMode3D();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        if (target != null)
+        {
+            RL.EndTextureMode();
+        }
+        else
+        {
+            Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        }
+    }
+
+    private static void Clear(Camera camera, Viewport viewport, bool full)
+    {
+        if (camera.ClearFlags == CameraClearFlags.Nothing)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (!full)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        }
+
+        var color = RaylibMath.ToRaylib(camera.BackgroundColor with { A = 1f });
+        Rlgl.ClearColor(color.R, color.G, color.B, 255);
+        if (camera.ClearFlags == CameraClearFlags.DepthOnly)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+
+        if (!full)
+        {
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    private readonly record struct Viewport(int X, int Y, int Width, int Height);
+}

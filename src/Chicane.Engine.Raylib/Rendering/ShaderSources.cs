@@ -1,0 +1,133 @@
+namespace Chicane.Engine.Raylib.Rendering;
+
+/// <summary>GLSL 330 sources of the engine's shaders. Lighting and fog are computed in world space.</summary>
+internal static class ShaderSources
+{
+    /// <summary>Shared by every surface shader: world position, normal, tiled UV and vertex colour for the fragment stage.</summary>
+    public const string SurfaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 texTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec2 fragBaseCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragBaseCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Common = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec2 fragBaseCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        vec3 applyFog(vec3 c)
+        {
+            if (fogColor.a <= 0.0) return c;
+            float d = length(viewPos - fragPosition);
+            float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            return mix(c, fogColor.rgb, f);
+        }
+        vec3 shade(vec3 albedo)
+        {
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            return albedo * (ambient + lightColor * diffuse);
+        }
+
+        """;
+
+    public const string LitFragment = Common + """
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(applyFog(shade(albedo.rgb)), albedo.a);
+        }
+        """;
+
+    public const string UnlitFragment = Common + """
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(applyFog(albedo.rgb), albedo.a);
+        }
+        """;
+
+    public const string TerrainFragment = Common + """
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform sampler2D texture3;
+        uniform sampler2D texture4;
+        uniform vec4 tile01;
+        uniform vec4 tile23;
+        void main()
+        {
+            vec4 w = texture(texture0, fragBaseCoord);
+            w /= max(w.r + w.g + w.b + w.a, 0.0001);
+            vec3 c = texture(texture1, fragBaseCoord * tile01.xy).rgb * w.r
+                   + texture(texture2, fragBaseCoord * tile01.zw).rgb * w.g
+                   + texture(texture3, fragBaseCoord * tile23.xy).rgb * w.b
+                   + texture(texture4, fragBaseCoord * tile23.zw).rgb * w.a;
+            vec3 albedo = c * colDiffuse.rgb * fragColor.rgb;
+            finalColor = vec4(applyFog(shade(albedo)), 1.0);
+        }
+        """;
+
+    public const string ReflectiveFragment = Common + """
+        uniform sampler2D texture1;
+        uniform vec4 screenRect;
+        uniform float reflectivity;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec2 screenUv = (gl_FragCoord.xy - screenRect.xy) / screenRect.zw;
+            vec3 reflection = texture(texture1, screenUv).rgb;
+            vec3 c = mix(shade(albedo.rgb), reflection, reflectivity);
+            finalColor = vec4(applyFog(c), albedo.a);
+        }
+        """;
+
+    public const string SkyFragment = Common + """
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 groundColor;
+        uniform float sunSize;
+        void main()
+        {
+            vec3 d = normalize(fragPosition - viewPos);
+            vec3 sky = d.y >= 0.0
+                ? mix(horizonColor, topColor, pow(clamp(d.y, 0.0, 1.0), 0.5))
+                : mix(horizonColor, groundColor, pow(clamp(-d.y * 4.0, 0.0, 1.0), 0.7));
+            float sun = dot(d, -lightDir);
+            float edge = cos(radians(sunSize));
+            float disc = smoothstep(edge - 0.002, edge + 0.0005, sun);
+            float glow = pow(max(sun, 0.0), 64.0) * 0.35;
+            finalColor = vec4(sky + lightColor * (disc + glow), 1.0);
+        }
+        """;
+}

@@ -1,0 +1,184 @@
+using System.Runtime.InteropServices;
+using Chicane.Engine.Core;
+using Chicane.Engine.Rendering;
+using Raylib_cs;
+using EngineTexture = Chicane.Engine.Rendering.Texture;
+using EngineTexture2D = Chicane.Engine.Rendering.Texture2D;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Chicane.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The uploaded copies of engine textures, keyed by their id, uploaded again when their version changes.
+/// Every copy keeps the engine's row order (bottom row first), so 2D drawing flips them.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly Dictionary<int, (RlTexture Texture, int Version)> _textures = [];
+    private readonly Dictionary<int, (RenderTexture2D Target, int Version)> _targets = [];
+    private RlTexture? _placeholder;
+
+    /// <summary>The copy of <paramref name="texture"/>, uploading it if needed; null gives raylib's white texture.</summary>
+    public RlTexture Get(EngineTexture? texture)
+    {
+        switch (texture)
+        {
+            case null:
+                return White;
+            case RenderTexture rt:
+                return Target(rt).Texture;
+            case EngineTexture2D t2:
+                return Picture(t2);
+            default:
+                return White;
+        }
+    }
+
+    /// <summary>raylib's 1x1 white texture.</summary>
+    public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>The frame buffer of a render texture, made again when it was resized.</summary>
+    public RenderTexture2D Target(RenderTexture texture)
+    {
+        if (_targets.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version)
+        {
+            return entry.Target;
+        }
+
+        if (entry.Target.Id != 0)
+        {
+            RL.UnloadRenderTexture(entry.Target);
+        }
+
+        var target = RL.LoadRenderTexture(texture.Width, texture.Height);
+        RL.SetTextureFilter(target.Texture, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        RL.SetTextureWrap(target.Texture, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        _targets[texture.Id] = (target, texture.Version);
+        return target;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (texture, _) in _textures.Values)
+        {
+            if (texture.Id != _placeholder?.Id)
+            {
+                RL.UnloadTexture(texture);
+            }
+        }
+
+        foreach (var (target, _) in _targets.Values)
+        {
+            RL.UnloadRenderTexture(target);
+        }
+
+        if (_placeholder is { } p)
+        {
+            RL.UnloadTexture(p);
+        }
+
+        _textures.Clear();
+        _targets.Clear();
+        _placeholder = null;
+    }
+
+    private RlTexture Picture(EngineTexture2D texture)
+    {
+        if (_textures.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version)
+        {
+            return entry.Texture;
+        }
+
+        if (entry.Texture.Id != 0 && entry.Texture.Id != _placeholder?.Id)
+        {
+            RL.UnloadTexture(entry.Texture);
+        }
+
+        var uploaded = texture.FilePath != null ? FromFile(texture) : FromPixels(texture);
+        _textures[texture.Id] = (uploaded, texture.Version);
+        return uploaded;
+    }
+
+    private RlTexture FromPixels(EngineTexture2D texture)
+    {
+        var handle = GCHandle.Alloc(texture.Pixels, GCHandleType.Pinned);
+        try
+        {
+            var image = new Image
+            {
+                Data = (void*)handle.AddrOfPinnedObject(),
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var uploaded = RL.LoadTextureFromImage(image);
+            return Configure(uploaded, texture);
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    private RlTexture FromFile(EngineTexture2D texture)
+    {
+        var path = Path.GetFullPath(texture.FilePath!);
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Texture file {path} does not exist; drawing a placeholder");
+            return Placeholder(texture);
+        }
+
+        var image = RL.LoadImage(path);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        {
+            Log.Warning($"Texture file {path} could not be read as an image; drawing a placeholder");
+            return Placeholder(texture);
+        }
+
+        // Files list the top row first; the engine keeps the bottom row first.
+        RL.ImageFlipVertical(ref image);
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var uploaded = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        texture.SetLoadedSize(uploaded.Width, uploaded.Height);
+        return Configure(uploaded, texture);
+    }
+
+    private RlTexture Placeholder(EngineTexture2D texture)
+    {
+        if (_placeholder == null)
+        {
+            var image = RL.GenImageChecked(64, 64, 8, 8, new RlColor(255, 0, 255, 255), new RlColor(20, 20, 20, 255));
+            var uploaded = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+            RL.SetTextureFilter(uploaded, TextureFilter.Point);
+            RL.SetTextureWrap(uploaded, TextureWrap.Repeat);
+            _placeholder = uploaded;
+        }
+
+        texture.SetLoadedSize(_placeholder.Value.Width, _placeholder.Value.Height);
+        return _placeholder.Value;
+    }
+
+    private static RlTexture Configure(RlTexture uploaded, EngineTexture2D texture)
+    {
+        if (texture.MipMaps && texture.FilterMode != FilterMode.Point)
+        {
+            RL.GenTextureMipmaps(ref uploaded);
+        }
+
+        var filter = texture.FilterMode switch
+        {
+            FilterMode.Point => TextureFilter.Point,
+            FilterMode.Trilinear when uploaded.Mipmaps > 1 => TextureFilter.Trilinear,
+            _ => TextureFilter.Bilinear,
+        };
+        RL.SetTextureFilter(uploaded, filter);
+        RL.SetTextureWrap(uploaded, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return uploaded;
+    }
+}

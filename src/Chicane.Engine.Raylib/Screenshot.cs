@@ -1,0 +1,40 @@
+using Chicane.Engine.Core;
+using RL = Raylib_cs.Raylib;
+
+namespace Chicane.Engine.Raylib;
+
+/// <summary>Writes what the window shows to a PNG file.</summary>
+internal static class Screenshot
+{
+    /// <summary>Saves the back buffer as drawn so far this frame; false (logged) when the file could not be written.</summary>
+    public static bool Save(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot folder for {full} could not be made: {e.Message}");
+            return false;
+        }
+
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        var written = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (!written)
+        {
+            Log.Error($"Screenshot could not be written to {full}");
+            return false;
+        }
+
+        Log.Info($"Screenshot written to {full}");
+        return true;
+    }
+}

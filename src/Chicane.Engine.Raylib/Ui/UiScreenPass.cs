@@ -1,0 +1,139 @@
+using System.Numerics;
+using Chicane.Engine.Core;
+using Chicane.Engine.UI;
+using Raylib_cs;
+using Transform = Chicane.Engine.Core.Transform;
+using UiImage = Chicane.Engine.UI.Image;
+
+namespace Chicane.Engine.Raylib.Ui;
+
+/// <summary>
+/// Draws the interface over the 3D scene: every enabled root canvas in sort order, and in each the objects
+/// in hierarchy order (parents before children, earlier siblings first), each object's images and labels
+/// and then its widget's own visuals (slider, toggle, drop-down caption, text field). An open drop-down
+/// list goes over everything. Sets <see cref="Screen"/> to the window size first. Window thread only;
+/// allocates nothing per frame once its buffers have grown.
+/// </summary>
+public sealed class UiScreenPass : IScreenPass
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<TextLine> _lines = [];
+    private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
+    private readonly RaylibTextMetrics _metrics = new();
+    private readonly WidgetPainter _widgets;
+
+    public UiScreenPass() => _widgets = new WidgetPainter(_metrics);
+
+    /// <summary>
+    /// Finds the texture for a picture that is not a <see cref="RaylibPicture"/> (the renderer's own
+    /// textures); null or a null result draws the image in its colour only.
+    /// </summary>
+    public Func<IUiPicture, Texture2D?>? PictureResolver { get; set; }
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        Screen.SetSize(Math.Max(1, screenWidth), Math.Max(1, screenHeight));
+        Canvas.GetRootCanvases(_canvases);
+        foreach (var canvas in _canvases)
+        {
+            DrawTree(canvas.Transform);
+        }
+
+        if (Dropdown.Expanded is { } open)
+        {
+            _widgets.DropdownList(open);
+        }
+    }
+
+    private void DrawTree(Transform t)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveInHierarchy || o.GetComponent<Canvas>() is { Enabled: false })
+        {
+            return;
+        }
+
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiImage { IsActiveAndEnabled: true } image:
+                    DrawImage(image);
+                    break;
+                case Label { IsActiveAndEnabled: true } label:
+                    DrawLabel(label);
+                    break;
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Slider { IsActiveAndEnabled: true } slider:
+                    _widgets.Slider(slider);
+                    break;
+                case Toggle { IsActiveAndEnabled: true } toggle:
+                    WidgetPainter.Toggle(toggle);
+                    break;
+                case Dropdown { IsActiveAndEnabled: true } dropdown:
+                    _widgets.DropdownCaption(dropdown);
+                    break;
+                case TextField { IsActiveAndEnabled: true } field:
+                    _widgets.TextField(field);
+                    break;
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            DrawTree(t.GetChild(i));
+        }
+    }
+
+    private void DrawImage(UiImage image)
+    {
+        var rect = image.RectTransform.ScreenRect;
+        var color = image.DrawColor;
+        var texture = Texture(image.Picture);
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            var count = FillGeometry.Radial(rect, image.FillAmount, image.FillOrigin, image.FillClockwise, _fan);
+            UiPainter.Fan(_fan.AsSpan(0, count), rect, texture, color);
+            return;
+        }
+
+        var part = image.FillRect;
+        if (texture is { } t)
+        {
+            UiPainter.Picture(t, rect, part, color);
+        }
+        else
+        {
+            UiPainter.Fill(part, color);
+        }
+    }
+
+    private void DrawLabel(Label label)
+    {
+        if (label.Text.Length == 0)
+        {
+            return;
+        }
+
+        var size = label.Layout(_metrics, _lines);
+        var color = UiPainter.ToColor(label.DrawColor);
+        foreach (var line in _lines)
+        {
+            _metrics.Draw(label.Text.AsSpan(line.Start, line.Length), new Vector2(line.X, line.Y), size, color);
+        }
+    }
+
+    private Texture2D? Texture(IUiPicture? picture) => picture switch
+    {
+        null => null,
+        RaylibPicture own => own.Texture,
+        _ => PictureResolver?.Invoke(picture),
+    };
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Chicane.Engine.Physics;
+
+/// <summary>
+/// The triangles of one static mesh or terrain collider in world space, bucketed in a grid over the
+/// ground plane (X, Z), for suspension rays. A wheel's ray is short and nearly vertical: it meets one
+/// or two cells, so a probe costs a few triangle tests instead of a walk down the broad-phase tree.
+/// Edges count as inside, so a ray along a shared edge hits one of its triangles.
+/// </summary>
+internal sealed class GroundGrid
+{
+    private const int MaxCells = 1 << 20;
+    private const float EdgeTolerance = 1e-5f;
+
+    private readonly Triangle[] _triangles;
+    private readonly int[] _cellStart;
+    private readonly int[] _items;
+    private readonly Vector2 _origin;
+    private readonly float _inverseCell;
+    private readonly int _columns;
+    private readonly int _rows;
+
+    public GroundGrid(Collider collider)
+    {
+        Collider = collider;
+        var shapes = collider.Shapes;
+        _triangles = new Triangle[shapes.Count];
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var extent = 0f;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            ((TriangleShape)shapes[i]).GetWorldVertices(out var ja, out var jb, out var jc);
+            var a = ja.ToNumerics();
+            var b = jb.ToNumerics();
+            var c = jc.ToNumerics();
+            _triangles[i] = new Triangle(a, b - a, c - a);
+            var tmin = Vector3.Min(a, Vector3.Min(b, c));
+            var tmax = Vector3.Max(a, Vector3.Max(b, c));
+            min = Vector3.Min(min, tmin);
+            max = Vector3.Max(max, tmax);
+            extent += MathF.Max(tmax.X - tmin.X, tmax.Z - tmin.Z);
+        }
+
+        Bounds = shapes.Count > 0 ? new BoundingBox(min, max) : default;
+        _origin = new Vector2(min.X, min.Z);
+
+        // About one triangle's size per cell, coarser when the mesh is large and sparse.
+        var cell = MathF.Max(0.25f, shapes.Count > 0 ? extent / shapes.Count : 1f);
+        var width = MathF.Max(max.X - min.X, 0f);
+        var depth = MathF.Max(max.Z - min.Z, 0f);
+        while (((long)((width / cell) + 1) * (long)((depth / cell) + 1)) > MaxCells)
+        {
+            cell *= 1.5f;
+        }
+
+        _inverseCell = 1f / cell;
+        _columns = Math.Max(1, (int)(width * _inverseCell) + 1);
+        _rows = Math.Max(1, (int)(depth * _inverseCell) + 1);
+        _cellStart = new int[(_columns * _rows) + 1];
+
+        // Two passes (count, then fill) into one flat array of triangle indices per cell.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < _triangles.Length; i++)
+            {
+                ref readonly var t = ref _triangles[i];
+                var a = t.V0;
+                var b = a + t.E1;
+                var c = a + t.E2;
+                CellRange(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), MathF.Max(a.Z, MathF.Max(b.Z, c.Z)), out var x0, out var x1, out var z0, out var z1);
+                for (var z = z0; z <= z1; z++)
+                {
+                    for (var x = x0; x <= x1; x++)
+                    {
+                        var cellIndex = (z * _columns) + x;
+                        if (pass == 0)
+                        {
+                            _cellStart[cellIndex + 1]++;
+                        }
+                        else
+                        {
+                            _items![_cellStart[cellIndex]++] = i;
+                        }
+                    }
+                }
+            }
+
+            if (pass == 0)
+            {
+                for (var k = 1; k < _cellStart.Length; k++)
+                {
+                    _cellStart[k] += _cellStart[k - 1];
+                }
+
+                _items = new int[_cellStart[^1]];
+            }
+            else
+            {
+                // The fill moved every start to the next cell's start: shift back.
+                for (var k = _cellStart.Length - 1; k > 0; k--)
+                {
+                    _cellStart[k] = _cellStart[k - 1];
+                }
+
+                _cellStart[0] = 0;
+            }
+        }
+
+        _items ??= [];
+    }
+
+    public Collider Collider { get; }
+
+    public BoundingBox Bounds { get; }
+
+    /// <summary>
+    /// The nearest front-facing triangle along the segment from <paramref name="origin"/> (unit
+    /// <paramref name="direction"/>, <paramref name="length"/> metres), shortening <paramref name="distance"/> to it.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float length, ref float distance, out Vector3 normal)
+    {
+        normal = default;
+        var end = origin + (direction * length);
+        if (MathF.Max(origin.X, end.X) < Bounds.Min.X || MathF.Min(origin.X, end.X) > Bounds.Max.X
+            || MathF.Max(origin.Z, end.Z) < Bounds.Min.Z || MathF.Min(origin.Z, end.Z) > Bounds.Max.Z
+            || MathF.Max(origin.Y, end.Y) < Bounds.Min.Y || MathF.Min(origin.Y, end.Y) > Bounds.Max.Y)
+        {
+            return false;
+        }
+
+        CellRange(MathF.Min(origin.X, end.X), MathF.Max(origin.X, end.X), MathF.Min(origin.Z, end.Z), MathF.Max(origin.Z, end.Z), out var x0, out var x1, out var z0, out var z1);
+        var found = false;
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var cell = (z * _columns) + x;
+                for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
+                {
+                    ref readonly var t = ref _triangles[_items[k]];
+                    if (t.Intersect(origin, direction, distance, out var hit))
+                    {
+                        distance = hit;
+                        normal = Vector3.Normalize(Vector3.Cross(t.E1, t.E2));
+                        found = true;
+                    }
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private void CellRange(float minX, float maxX, float minZ, float maxZ, out int x0, out int x1, out int z0, out int z1)
+    {
+        x0 = Math.Clamp((int)((minX - _origin.X) * _inverseCell), 0, _columns - 1);
+        x1 = Math.Clamp((int)((maxX - _origin.X) * _inverseCell), 0, _columns - 1);
+        z0 = Math.Clamp((int)((minZ - _origin.Y) * _inverseCell), 0, _rows - 1);
+        z1 = Math.Clamp((int)((maxZ - _origin.Y) * _inverseCell), 0, _rows - 1);
+    }
+
+    private readonly record struct Triangle(Vector3 V0, Vector3 E1, Vector3 E2)
+    {
+        /// <summary>Möller–Trumbore, front faces only (counter-clockwise seen against the ray), edges included.</summary>
+        public bool Intersect(Vector3 origin, Vector3 direction, float maxDistance, out float distance)
+        {
+            distance = 0f;
+            var p = Vector3.Cross(direction, E2);
+            var det = Vector3.Dot(E1, p);
+            if (det <= 1e-12f)
+            {
+                return false;
+            }
+
+            var inverse = 1f / det;
+            var s = origin - V0;
+            var u = Vector3.Dot(s, p) * inverse;
+            if (u < -EdgeTolerance || u > 1f + EdgeTolerance)
+            {
+                return false;
+            }
+
+            var q = Vector3.Cross(s, E1);
+            var v = Vector3.Dot(direction, q) * inverse;
+            if (v < -EdgeTolerance || u + v > 1f + EdgeTolerance)
+            {
+                return false;
+            }
+
+            distance = Vector3.Dot(E2, q) * inverse;
+            return distance >= 0f && distance < maxDistance;
+        }
+    }
+}

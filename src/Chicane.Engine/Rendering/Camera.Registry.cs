@@ -1,0 +1,39 @@
+using Chicane.Engine.Core;
+
+namespace Chicane.Engine.Rendering;
+
+public sealed partial class Camera
+{
+    private static readonly LiveSet<Camera> Registry = new();
+    private static long _enableCounter;
+
+    /// <summary>The first enabled camera tagged <see cref="MainCameraTag"/>, in drawing order; null if none.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var camera in Registry.Items)
+            {
+                if (camera.CompareTag(MainCameraTag) && (best == null || CameraOrder.Compare(camera, best) < 0))
+                {
+                    best = camera;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>Every enabled camera in an active object of a loaded scene, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> AllCameras => Registry.Items;
+
+    /// <summary>The camera being drawn right now, or null outside drawing.</summary>
+    public static Camera? Current { get; internal set; }
+
+    /// <summary>Set by the window backend: draws one camera at once.</summary>
+    internal static Action<Camera>? RenderHook { get; set; }
+
+    /// <summary>Enabling order, the tie-break between cameras of equal depth.</summary>
+    internal long EnableSerial { get; set; }
+}

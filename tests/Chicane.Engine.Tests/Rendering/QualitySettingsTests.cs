@@ -1,0 +1,75 @@
+using Chicane.Engine.Rendering;
+
+namespace Chicane.Engine.Tests.Rendering;
+
+public sealed class QualitySettingsTests : IDisposable
+{
+    public void Dispose() => QualitySettings.SetLevel(3);
+
+    [Fact]
+    public void Levels_run_from_the_fastest_to_the_finest()
+    {
+        var levels = QualitySettings.Levels;
+        Assert.Equal(["Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic"], QualitySettings.Names);
+        for (var i = 1; i < levels.Count; i++)
+        {
+            Assert.True(levels[i].DrawDistance > levels[i - 1].DrawDistance);
+            Assert.True(levels[i].PixelLightCount >= levels[i - 1].PixelLightCount);
+        }
+
+        Assert.False(levels[0].Shadows);
+        Assert.True(levels[^1].Shadows);
+    }
+
+    [Fact]
+    public void Changing_a_value_lasts_until_a_level_is_chosen_again()
+    {
+        QualitySettings.SetLevel(2);
+        var changes = 0;
+        QualitySettings.Changed += Count;
+        try
+        {
+            QualitySettings.DrawDistance = 75f;
+            QualitySettings.Shadows = true;
+            Assert.Equal(75f, QualitySettings.DrawDistance);
+            Assert.True(QualitySettings.Shadows);
+            Assert.Equal("Simple", QualitySettings.LevelName);
+
+            QualitySettings.SetLevel(2);
+            Assert.Equal(QualitySettings.Levels[2].DrawDistance, QualitySettings.DrawDistance);
+            Assert.False(QualitySettings.Shadows);
+            Assert.Equal(3, changes);
+        }
+        finally
+        {
+            QualitySettings.Changed -= Count;
+        }
+
+        void Count() => changes++;
+    }
+
+    [Theory]
+    [InlineData("fantastic", true, 5)]
+    [InlineData("Fast", true, 1)]
+    [InlineData("Ultra", false, 3)]
+    public void Levels_are_chosen_by_name_ignoring_case(string name, bool known, int level)
+    {
+        Assert.Equal(known, QualitySettings.SetLevel(name));
+        Assert.Equal(level, QualitySettings.Level);
+    }
+
+    [Fact]
+    public void Stepping_stops_at_either_end_and_bad_values_are_refused()
+    {
+        QualitySettings.SetLevel(5);
+        QualitySettings.IncreaseLevel();
+        Assert.Equal(5, QualitySettings.Level);
+        QualitySettings.SetLevel(0);
+        QualitySettings.DecreaseLevel();
+        Assert.Equal(0, QualitySettings.Level);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => QualitySettings.SetLevel(6));
+        Assert.Throws<ArgumentOutOfRangeException>(() => QualitySettings.AntiAliasing = 3);
+        Assert.Throws<ArgumentOutOfRangeException>(() => QualitySettings.DrawDistance = 0f);
+    }
+}

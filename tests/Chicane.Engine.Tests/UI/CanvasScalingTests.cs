@@ -1,0 +1,76 @@
+using System.Numerics;
+using Chicane.Engine.Core;
+using Chicane.Engine.UI;
+
+namespace Chicane.Engine.Tests.UI;
+
+public sealed class CanvasScalingTests : UiRig
+{
+    [Theory]
+    [InlineData(1280, 720, 0f, 0.666667f)]
+    [InlineData(1280, 720, 1f, 0.666667f)]
+    [InlineData(2560, 1440, 0.5f, 1.333333f)]
+    [InlineData(1920, 1080, 0.3f, 1f)]
+    [InlineData(1920, 1200, 0f, 1f)] // wider reference aspect: width match ignores the extra height
+    [InlineData(1920, 1200, 1f, 1.111111f)]
+    [InlineData(1920, 1200, 0.5f, 1.054093f)] // geometric mean of the two
+    [InlineData(1080, 1080, 0f, 0.5625f)]
+    [InlineData(1080, 1080, 1f, 1f)]
+    public void The_scale_follows_width_height_or_a_blend(int width, int height, float match, float expected)
+    {
+        Screen.SetSize(width, height);
+        Canvas.MatchWidthOrHeight = match;
+
+        Assert.Equal(expected, Canvas.ScaleFactor, 4);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 546.6667f, 320f, 133.3333f, 66.6667f)]
+    [InlineData(2560, 1440, 1093.3333f, 640f, 266.6667f, 133.3333f)]
+    public void A_centred_box_keeps_its_place_and_share_of_the_screen(int width, int height, float x, float y, float w, float h)
+    {
+        Screen.SetSize(width, height);
+        var box = new SceneObject("box");
+        box.Transform.SetParent(Canvas.Transform, false);
+        var rect = box.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(200f, 100f);
+        rect.AnchoredPosition = new Vector2(-40f, 10f); // 40 left and 10 up of the centre
+
+        AssertRect(new UiRect(x, y, w, h), rect.ScreenRect);
+        Assert.Equal(200f, rect.Size.X, 3);
+        Assert.Equal(100f, rect.Size.Y, 3);
+    }
+
+    [Fact]
+    public void The_root_canvas_covers_the_window_and_a_nested_canvas_shares_its_scale()
+    {
+        Screen.SetSize(1280, 720);
+        Canvas.RectTransform.SizeDelta = new Vector2(10f, 10f); // ignored on a root canvas
+        var inner = new SceneObject("inner");
+        inner.Transform.SetParent(Canvas.Transform, false);
+        var nested = inner.AddComponent<Canvas>();
+        nested.ReferenceResolution = new Vector2(640f, 480f);
+        nested.RectTransform.SizeDelta = new Vector2(300f, 150f);
+
+        AssertRect(new UiRect(0f, 0f, 1280f, 720f), Canvas.RectTransform.ScreenRect);
+        Assert.False(nested.IsRootCanvas);
+        Assert.Same(Canvas, nested.RootCanvas);
+        Assert.Equal(Canvas.ScaleFactor, nested.ScaleFactor);
+        AssertRect(new UiRect(540f, 310f, 200f, 100f), nested.RectTransform.ScreenRect);
+    }
+
+    [Fact]
+    public void Screen_sizes_below_one_pixel_are_refused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Screen.SetSize(0, 720));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Screen.SetSize(1280, -1));
+    }
+
+    internal static void AssertRect(UiRect expected, UiRect actual)
+    {
+        Assert.True(
+            MathF.Abs(expected.X - actual.X) < 0.01f && MathF.Abs(expected.Y - actual.Y) < 0.01f
+            && MathF.Abs(expected.Width - actual.Width) < 0.01f && MathF.Abs(expected.Height - actual.Height) < 0.01f,
+            $"expected {expected}, got {actual}");
+    }
+}
