@@ -42,8 +42,16 @@ public sealed class SkidmarkTests : IDisposable
         Assert.False(HasQuad(first));
         Assert.True(HasQuad(second));
         Assert.Equal([4, 6, 5, 6, 7, 5], _marks.triangles[6..12]);
-        Assert.Equal([127, 127, 127, 127], _marks.colors[4..8]);
+        Assert.Equal([127, 127, 127, 127], _marks.colors[4..8].Select(c => (int)c.A));
         Assert.True(_marks.updated);
+
+        // One upload after the frame, with the quads in it.
+        _scene.Host.RunFrames(1);
+        Assert.False(_marks.updated);
+        Assert.Equal(Skidmark.MAX_MARKS * 4, _marks.marksMesh!.VertexCount);
+        Assert.Equal(_marks.vertices[4], _marks.marksMesh.Vertices[4]);
+        Assert.Same(_marks.marksMesh, _marks.GetComponent<Engine.Rendering.MeshFilter>()!.SharedMesh);
+        Assert.Equal(10000f, _marks.marksMesh.Bounds.Size.X);
     }
 
     [Theory]
