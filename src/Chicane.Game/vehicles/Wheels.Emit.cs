@@ -1,4 +1,5 @@
 using Chicane.Engine.Core;
+using Chicane.Engine.Rendering;
 
 namespace Chicane.Game;
 
@@ -34,11 +35,13 @@ public sealed partial class Wheels
         }
     }
 
-    private void EmitParticle()
-    {
-    }
+    private void EmitParticle() => particleToEmit?.Emit(1);
 
     private static void SetEmitting(SceneObject copy, bool emitting)
     {
+        foreach (var emitter in copy.GetComponentsInChildren<ParticleEmitter>(includeInactive: true))
+        {
+            emitter.Emitting = emitting;
+        }
     }
 }

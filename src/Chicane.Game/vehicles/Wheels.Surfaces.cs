@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
 using Chicane.Engine.Physics;
+using Chicane.Engine.Rendering;
 
 namespace Chicane.Game;
 
@@ -122,7 +123,7 @@ public sealed partial class Wheels
             {
                 if (child.Name == copyName)
                 {
-                    particleToEmit = child.SceneObject;
+                    particleToEmit = child.GetComponent<ParticleEmitter>() ?? particleToEmit;
                     break;
                 }
             }

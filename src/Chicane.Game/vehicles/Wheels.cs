@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
 using Chicane.Engine.Physics;
+using Chicane.Engine.Rendering;
 
 namespace Chicane.Game;
 
@@ -24,7 +25,7 @@ public sealed partial class Wheels : Behaviour
     public AudioSource? skidAudioSource;
     public bool shouldEmit;
     public bool wheelOnPenaltySurface;
-    public SceneObject? particleToEmit;
+    public ParticleEmitter? particleToEmit;
     public bool useSkidmarks;
     public List<string> wheelParticleChildren = [];
 

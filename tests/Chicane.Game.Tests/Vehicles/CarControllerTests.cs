@@ -173,6 +173,25 @@ public sealed class CarControllerTests : IDisposable
     }
 
     [Fact]
+    public void Nitro_flames_emit_only_while_nitro_fires()
+    {
+        var car = VehicleRig.Car(DrivingScene.Start(), Quaternion.Identity);
+        car.nitroGroup = new SceneObject("Nitro");
+        car.nitroGroup.Transform.SetParent(car.Transform, false);
+        var flameObject = new SceneObject("Flame");
+        flameObject.Transform.SetParent(car.nitroGroup.Transform, false);
+        var flame = flameObject.AddComponent<Engine.Rendering.ParticleEmitter>();
+        car.enableNitro = true;
+        car.controllable = true;
+        _scene.Host.RunSeconds(1f);
+        Assert.False(flame.Emitting);
+        Assert.Equal(0, flame.ParticleCount);
+        car.usingNitro = true;
+        _scene.Run(0.2f, () => Full(car));
+        Assert.True(flame.ParticleCount > 0);
+    }
+
+    [Fact]
     public void Nitro_held_without_throttle_neither_fires_nor_drains_nor_refills()
     {
         var car = _scene.Car();

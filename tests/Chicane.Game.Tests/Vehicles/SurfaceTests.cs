@@ -54,7 +54,9 @@ public sealed class SurfaceTests : IDisposable
     public void Entries_sharing_a_particle_template_make_one_copy_under_each_wheel()
     {
         var dust = SceneObject.CreateTemplate("Dust");
+        dust.AddComponent<Engine.Rendering.ParticleEmitter>();
         var smoke = SceneObject.CreateTemplate("Smoke");
+        smoke.AddComponent<Engine.Rendering.ParticleEmitter>();
         var car = Car("Asphalt", Entry("Asphalt", particle: smoke), Entry("Dirt", particle: dust), Entry("Grass", particle: dust));
         _scene.Host.RunFrames(2);
         foreach (var wheel in car.wheelsComponent)
@@ -62,13 +64,16 @@ public sealed class SurfaceTests : IDisposable
             Assert.Equal(["Smoke(Clone)", "Dust(Clone)"], wheel.wheelParticleChildren);
             Assert.Equal(1, wheel.Transform.Children.Count(c => c.Name == "Dust(Clone)"));
             Assert.Equal("Smoke(Clone)", wheel.particleToEmit!.Name);
+            Assert.False(wheel.particleToEmit.Emitting);
         }
     }
 
     [Fact]
     public void Off_road_makes_a_moving_wheel_emit_without_slip()
     {
-        var car = Car("Dirt", Entry("Dirt", SurfaceType.OffRoad));
+        var dust = SceneObject.CreateTemplate("Dust");
+        dust.AddComponent<Engine.Rendering.ParticleEmitter>();
+        var car = Car("Dirt", Entry("Dirt", SurfaceType.OffRoad, dust));
         var wheel = car.wheelsComponent[0];
         _scene.Run(20f, () => car.motorInput = 0.4f, () => car.rigid!.Velocity.Length() >= 6f);
         car.motorInput = 0.1f;
@@ -78,6 +83,7 @@ public sealed class SurfaceTests : IDisposable
         Assert.True(MathF.Abs(hit.SidewaysSlip) < car.sidewaySlipLimit && MathF.Abs(hit.ForwardSlip) < car.forwardSlipLimit);
         Assert.True(wheel.lastSkid >= 0 || wheel.shouldEmit, "the off-road wheel does not emit");
         Assert.True(_marks.markIndex > 0);
+        Assert.True(wheel.particleToEmit!.ParticleCount > 0);
     }
 
     [Fact]
