@@ -14,6 +14,15 @@ public sealed partial class Skidmark
     /// <summary>Black with the section's opacity, four per ring slot.</summary>
     public Color32[] colors = [];
 
+    // The designer's material is set after the builder is created.
+    public override void Start()
+    {
+        if (mr != null)
+        {
+            mr.SharedMaterial = skidmarksMaterial;
+        }
+    }
+
     public override void LateUpdate()
     {
         if (!updated || marksMesh == null)

@@ -146,12 +146,13 @@ public sealed partial class Skidmark : Behaviour
         uvs[v + 1] = new Vector2(1f, 0f);
         uvs[v + 2] = new Vector2(0f, 1f);
         uvs[v + 3] = new Vector2(1f, 1f);
+        // Counter-clockwise seen from above: the engine draws front faces only.
         triangles[t] = v;
-        triangles[t + 1] = v + 2;
-        triangles[t + 2] = v + 1;
+        triangles[t + 1] = v + 1;
+        triangles[t + 2] = v + 2;
         triangles[t + 3] = v + 2;
-        triangles[t + 4] = v + 3;
-        triangles[t + 5] = v + 1;
+        triangles[t + 4] = v + 1;
+        triangles[t + 5] = v + 3;
         updated = true;
     }
 }

@@ -1,4 +1,5 @@
 using Chicane.Engine.Core;
+using Chicane.Engine.UI;
 
 namespace Chicane.Game;
 
@@ -6,7 +7,7 @@ namespace Chicane.Game;
 /// An on-screen driving button: pointer press and release set <see cref="buttonPressed"/>, and
 /// <see cref="inputValue"/> ramps towards it by frame time, so a tap shorter than a frame moves nothing.
 /// </summary>
-public sealed class UIButton : Behaviour
+public sealed class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public ButtonAction buttonAction;
     public float inputValue;
@@ -21,6 +22,10 @@ public sealed class UIButton : Behaviour
         var step = inputSensitivity * GameTime.DeltaTime;
         inputValue = Maths.Clamp01(inputValue + (buttonPressed ? step : -step));
     }
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData eventData) => OnPointerDown();
+
+    void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => OnPointerUp();
 
     /// <summary>The pointer went down on the button.</summary>
     public void OnPointerDown() => buttonPressed = true;

@@ -70,7 +70,8 @@ public sealed partial class Wheels : Behaviour
             return;
         }
 
-        if (skidAudioSource is { IsPlaying: false })
+        // Until a surface gives it a clip there is nothing to play.
+        if (skidAudioSource is { IsPlaying: false, Clip: not null })
         {
             skidAudioSource.Play();
         }

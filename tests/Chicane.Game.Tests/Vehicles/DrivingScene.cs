@@ -14,6 +14,9 @@ public sealed class DrivingScene : IDisposable
     public DrivingScene(bool undulating = false, PhysicMaterial? material = null)
     {
         Host = new HeadlessHost(Step);
+
+        // A paused race elsewhere leaves the clock stopped.
+        GameTime.TimeScale = 1f;
         Log.WriteToConsole = false;
         new SceneObject("Inputs").AddComponent<InputManager>();
         Ground = undulating ? TestGround.Undulating(length: 3000f, width: 60f, material: material) : TestGround.Flat(size: 3000f, cells: 60, material: material);

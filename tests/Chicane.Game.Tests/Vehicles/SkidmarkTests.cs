@@ -41,7 +41,7 @@ public sealed class SkidmarkTests : IDisposable
         Assert.Equal(s.Posl, _marks.skidmarks[first].Posl);
         Assert.False(HasQuad(first));
         Assert.True(HasQuad(second));
-        Assert.Equal([4, 6, 5, 6, 7, 5], _marks.triangles[6..12]);
+        Assert.Equal([4, 5, 6, 6, 5, 7], _marks.triangles[6..12]);
         Assert.Equal([127, 127, 127, 127], _marks.colors[4..8].Select(c => (int)c.A));
         Assert.True(_marks.updated);
 

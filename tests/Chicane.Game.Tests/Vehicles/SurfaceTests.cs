@@ -76,6 +76,7 @@ public sealed class SurfaceTests : IDisposable
         var car = Car("Dirt", Entry("Dirt", SurfaceType.OffRoad, dust));
         var wheel = car.wheelsComponent[0];
         _scene.Run(20f, () => car.motorInput = 0.4f, () => car.rigid!.Velocity.Length() >= 6f);
+        Assert.True(car.rigid!.Velocity.Length() >= 6f);
         car.motorInput = 0.1f;
         wheel.shouldEmit = false;
         _scene.Host.RunFrames(1);
