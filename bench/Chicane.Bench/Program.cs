@@ -8,6 +8,7 @@ internal static class Program
         new PrefsBench(),
         new PhysicsBench(),
         new RenderBench(),
+        new DrivingBench(),
     ];
 
     private static int Main(string[] args)

@@ -2,6 +2,7 @@ using Chicane.Engine.Core;
 using Chicane.Engine.Raylib;
 using Chicane.Engine.Storage;
 using Chicane.Showcase;
+using Chicane.TestDrive;
 
 namespace Chicane;
 
@@ -12,7 +13,8 @@ internal static class Program
 
         usage: chicane [--scene NAME] [--fps N] [--screenshot PATH [--after SECONDS]]
                        [--data-dir DIR] [--help]
-          --scene NAME       open a scene in a window; "showcase" shows what the renderer draws
+          --scene NAME       open a scene in a window; "showcase" shows what the renderer draws,
+                             "test-drive" a car to drive (arrows/WASD, space, shift)
           --fps N            frames per second to pace the window at (60; 0 = unpaced)
           --screenshot PATH  write a PNG of the window to PATH after --after seconds, then quit
           --after SECONDS    when to take that screenshot (1)
@@ -55,6 +57,7 @@ internal static class Program
             {
                 null => NotAssembled(),
                 ShowcaseScene.Name => RunShowcase(options),
+                TestDriveScene.Name => RunTestDrive(options),
                 _ => UnknownScene(options.Scene),
             };
         }
@@ -72,8 +75,28 @@ internal static class Program
 
     private static int UnknownScene(string scene)
     {
-        Console.Error.WriteLine($"chicane: no scene named '{scene}'; scenes: {ShowcaseScene.Name}");
+        Console.Error.WriteLine($"chicane: no scene named '{scene}'; scenes: {ShowcaseScene.Name}, {TestDriveScene.Name}");
         return 2;
+    }
+
+    private static int RunTestDrive(CommandLine options)
+    {
+        var window = new WindowOptions
+        {
+            Title = "Chicane - test drive",
+            TargetFps = options.Fps,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAfterSeconds = options.After,
+        };
+
+        // A screenshot run has nobody at the keyboard: a scripted driver shows the skids and the dust.
+        var code = new RaylibHost(window).Run((_, _) => TestDriveScene.Build(demo: options.ScreenshotPath != null));
+        if (code == RaylibHost.NoDisplayExitCode)
+        {
+            Console.Error.WriteLine("chicane: no window could be opened; see the log above. Run it under xvfb-run -a to draw without a screen.");
+        }
+
+        return code;
     }
 
     private static int RunShowcase(CommandLine options)

@@ -1,0 +1,29 @@
+namespace Chicane.Game;
+
+public sealed partial class PackagedVehicleController : IVehicleController
+{
+    public VehicleKind Kind => VehicleKind.Packaged;
+
+    public float MotorInput { get => throttle; set => throttle = value; }
+
+    public float BrakeInput { get => brake; set => brake = value; }
+
+    public float SteerInput { get => steering; set => steering = value; }
+
+    public float HandbrakeInput { get => handbrake; set => handbrake = value; }
+
+    /// <summary>This kind has no nitro; its boost input is <see cref="boost"/>.</summary>
+    public bool UsingNitro { get => false; set { } }
+
+    public bool ControlEnabled { get => controlEnabled; set => controlEnabled = value; }
+
+    public bool ExternalInput { get => externalInput; set => externalInput = value; }
+
+    public float CurrentSpeed => speed;
+
+    public float TopSpeed => maximumSpeed;
+
+    public int CurrentGear => gear;
+
+    public float NitroCapacity => 0f;
+}

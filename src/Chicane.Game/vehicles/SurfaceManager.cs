@@ -1,0 +1,14 @@
+using Chicane.Engine.Core;
+
+namespace Chicane.Game;
+
+/// <summary>The race scene's surface table: what skid sound, particles, marks and penalty each ground gives.</summary>
+public sealed class SurfaceManager : Behaviour
+{
+    public static SurfaceManager? instance;
+
+    public List<TerrainSurface> terrainSurfaceTypes = [];
+    public List<PhysicMaterialSurface> physicMaterialSurface = [];
+
+    public override void Awake() => instance = this;
+}

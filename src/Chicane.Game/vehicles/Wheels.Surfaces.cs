@@ -1,0 +1,141 @@
+using System.Numerics;
+using Chicane.Engine.Audio;
+using Chicane.Engine.Core;
+using Chicane.Engine.Physics;
+using Chicane.Engine.Rendering;
+
+namespace Chicane.Game;
+
+public sealed partial class Wheels
+{
+    private const string InstanceSuffix = " (Instance)";
+
+    // One slot per terrain layer, reused every frame.
+    private float[] _mix = [];
+
+    /// <summary>The blend weight of each terrain layer under <paramref name="position"/> (a new array); empty without a terrain.</summary>
+    public float[] GetTextureMix(Vector3 position)
+    {
+        var mix = new float[terrainData?.AlphamapLayers ?? 0];
+        FillTextureMix(position, mix);
+        return mix;
+    }
+
+    /// <summary>Index of the dominant terrain layer under <paramref name="position"/>: the first of equal weights, 0 when all are 0.</summary>
+    public int GetTerrainTexture(Vector3 position)
+    {
+        var layers = terrainData?.AlphamapLayers ?? 0;
+        if (_mix.Length != layers)
+        {
+            _mix = new float[layers];
+        }
+
+        FillTextureMix(position, _mix);
+        var best = 0;
+        for (var i = 1; i < _mix.Length; i++)
+        {
+            if (_mix[i] > _mix[best])
+            {
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
+    private void FillTextureMix(Vector3 position, float[] into)
+    {
+        // Re-read: the active terrain's data may have been replaced.
+        terrainData = terrain?.TerrainData;
+        if (terrain == null || terrainData == null || into.Length < terrainData.AlphamapLayers)
+        {
+            Array.Clear(into);
+            return;
+        }
+
+        terrain.GetBlendWeights(position, into);
+    }
+
+    private void DetectPhysicMaterial()
+    {
+        if (wheelHit.Collider?.Material is not { } material)
+        {
+            return;
+        }
+
+        currentPhysicMaterial = material;
+        var name = material.Name;
+        if (name.EndsWith(InstanceSuffix, StringComparison.Ordinal))
+        {
+            name = name[..^InstanceSuffix.Length];
+        }
+
+        foreach (var entry in surfaceManager!.physicMaterialSurface)
+        {
+            if (entry.physicMaterial != null && entry.physicMaterial.Name == name)
+            {
+                Apply(entry.skidSound, entry.skidParticle, entry.surfaceType, entry.allowSkidmark, entry.isPenaltySurface);
+            }
+        }
+    }
+
+    private void DetectTerrainTexture()
+    {
+        if (terrain == null)
+        {
+            return;
+        }
+
+        if (wheelHit.Collider != null)
+        {
+            if (wheelHit.Collider == terrain)
+            {
+                var layer = GetTerrainTexture(Transform.Position);
+                splatPrototypes = terrainData?.LayerNames ?? [];
+                currentTexture = layer < splatPrototypes.Count ? splatPrototypes[layer] : "";
+            }
+            else
+            {
+                currentTexture = "";
+            }
+        }
+
+        foreach (var entry in surfaceManager!.terrainSurfaceTypes)
+        {
+            if (entry.texture == currentTexture)
+            {
+                Apply(entry.skidSound, entry.skidParticle, entry.surfaceType, entry.allowSkidmark, entry.isPenaltySurface);
+            }
+        }
+    }
+
+    private void Apply(AudioClip? skidSound, SceneObject? particle, SurfaceType type, bool allowSkidmark, bool penalty)
+    {
+        if (skidAudioSource != null && skidSound != null && skidAudioSource.Clip != skidSound)
+        {
+            skidAudioSource.Clip = skidSound;
+        }
+
+        if (particle != null)
+        {
+            var copyName = particle.Name + "(Clone)";
+            foreach (var child in Transform.Children)
+            {
+                if (child.Name == copyName)
+                {
+                    particleToEmit = child.GetComponent<ParticleEmitter>() ?? particleToEmit;
+                    break;
+                }
+            }
+        }
+
+        if (type == SurfaceType.OffRoad && skidAudioSource != null && BodySpeed > 5f)
+        {
+            shouldEmit = true;
+            skidAudioSource.Volume = 0.5f;
+        }
+
+        useSkidmarks = allowSkidmark;
+        wheelOnPenaltySurface = penalty;
+    }
+}
