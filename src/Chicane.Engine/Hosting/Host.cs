@@ -29,6 +29,9 @@ public class Host : IHost, IDisposable
         RenderBackend = render ?? throw new ArgumentNullException(nameof(render));
         AudioBackend = audio ?? throw new ArgumentNullException(nameof(audio));
         InputBackend = input ?? throw new ArgumentNullException(nameof(input));
+
+        // One engine per process: the previous host's objects get their OnDestroy before the reset.
+        Current?.Dispose();
         ResetEngine();
         Current = this;
         AddFixedStepSystem(Engine.Physics.PhysicsWorld.StepSystem);
@@ -78,19 +81,28 @@ public class Host : IHost, IDisposable
     /// <summary>Unloads every scene (their objects get OnDisable and OnDestroy) and stops the loop.</summary>
     public void Dispose()
     {
+        if (Current != this)
+        {
+            return;
+        }
+
         foreach (var scene in new[] { Scene.Active, Scene.Persistent })
         {
             foreach (var root in scene.RootObjects.ToArray())
             {
-                Runtime.DestroyNow(root);
+                try
+                {
+                    Runtime.DestroyNow(root);
+                }
+                catch (Exception e)
+                {
+                    // Shutting down must reach every object even when one of them fails.
+                    Log.Error($"Destroying '{root.Name}' failed: {e}");
+                }
             }
         }
 
-        if (Current == this)
-        {
-            Current = null;
-        }
-
+        Current = null;
         GC.SuppressFinalize(this);
     }
 

@@ -25,6 +25,15 @@ public sealed class SoundManager : Behaviour
     public int trackIndex;
     public int lastIndex;
 
+    /// <summary>A destroyed scene's manager must not be found by the next scene.</summary>
+    public override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     public override void Awake()
     {
         instance = this;

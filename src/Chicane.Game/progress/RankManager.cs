@@ -19,6 +19,15 @@ public sealed class RankManager : Behaviour
 
     private readonly List<Statistics> _knockedOut = [];
 
+    /// <summary>A destroyed scene's manager must not be found by the next scene.</summary>
+    public override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     public override void Awake() => instance = this;
 
     public override void Start() => Repeat(SetCarRank, 0.1f, 0.5f);

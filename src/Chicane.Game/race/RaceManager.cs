@@ -89,6 +89,15 @@ public sealed partial class RaceManager : Behaviour
     /// <summary>A reward won at the finish: currency amount, vehicle name, track name (empty when none).</summary>
     public event Action<string, string, string>? RewardText;
 
+    /// <summary>A destroyed scene's manager must not be found by the next scene.</summary>
+    public override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     public override void Awake()
     {
         instance = this;

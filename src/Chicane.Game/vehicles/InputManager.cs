@@ -13,6 +13,15 @@ public sealed class InputManager : Behaviour
     public MobileInput mobileInput = new();
     public bool dontDestroyOnLoad;
 
+    /// <summary>A destroyed scene's manager must not be found by the next scene.</summary>
+    public override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     public override void Awake()
     {
         instance = this;

@@ -12,6 +12,15 @@ public sealed class MobileControlManager : Behaviour
     public SceneObject? touchPanel;
     public SceneObject? tiltPanel;
 
+    /// <summary>A destroyed scene's manager must not be found by the next scene.</summary>
+    public override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     public override void Awake()
     {
         instance = this;

@@ -10,5 +10,14 @@ public sealed class SurfaceManager : Behaviour
     public List<TerrainSurface> terrainSurfaceTypes = [];
     public List<PhysicMaterialSurface> physicMaterialSurface = [];
 
+    /// <summary>A destroyed scene's manager must not be found by the next scene.</summary>
+    public override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     public override void Awake() => instance = this;
 }
