@@ -32,6 +32,7 @@ public sealed class RaceScene
     public bool WithPlayer { get; set; } = true;
     public bool WithDataLoader { get; set; }
     public List<(float At, CheckpointType Type, float TimeToAdd)> CheckpointGates { get; } = [];
+    public List<(float At, float TargetSpeed)> BrakeZones { get; } = [];
     public Action<RaceManager>? Configure { get; set; }
     public Action<SoundManager>? ConfigureSound { get; set; }
 
@@ -169,6 +170,12 @@ public sealed class RaceScene
         }
 
         Place(FinishLine, 0f);
+        foreach (var (at, targetSpeed) in BrakeZones)
+        {
+            var zone = Gate("Brake Zone", SceneObject.Untagged);
+            zone.AddComponent<Brakezone>().targetSpeed = targetSpeed;
+            Place(zone, at);
+        }
         for (var k = 0; k < CheckpointGates.Count; k++)
         {
             Place(CheckpointObjects[k], CheckpointGates[k].At);

@@ -130,4 +130,20 @@ public class CheckpointTests
         Assert.True(scene.Host.RunUntil(() => Distance(scene) > 60f, 10f));
         Assert.Equal(plays, source.IsPlaying);
     }
+
+    [Fact]
+    public void A_brake_zone_leaves_the_player_and_its_record_alone()
+    {
+        var scene = new RaceScene { GridSlots = 1, Configure = r => r._raceType = RaceType.SpeedTrap };
+        scene.BrakeZones.Add((45f, 5f));
+        scene.CheckpointGates.Add((50f, CheckpointType.Speedtrap, 0f));
+        scene.Load();
+        var player = scene.PlayerStats;
+        var body = player.GetComponent<TestRacer>()!.Body;
+        Assert.True(scene.Host.RunUntil(() => Distance(scene) > 46f, 10f));
+        Assert.True(body.Velocity.Length() > 15f); // nowhere near the zone's 5
+        Assert.True(scene.Host.RunUntil(() => Distance(scene) > 60f, 2f));
+        Assert.Equal(20f, player.speedRecord);
+        Assert.Equal(1, player.lap);
+    }
 }
