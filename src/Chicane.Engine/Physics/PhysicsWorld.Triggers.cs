@@ -30,7 +30,7 @@ internal sealed partial class PhysicsWorld
     private static ulong PairKey(int a, int b) =>
         a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
 
-    /// <summary>Resting bodies are not tested by the narrow phase: their overlaps carry on silently.</summary>
+    /// <summary>Resting bodies are not tested by the narrow phase: their overlaps with dynamic bodies carry on silently.</summary>
     private static bool Resting(JBody? body) => body == null || body.MotionType == Jitter2.Dynamics.MotionType.Static || !body.IsActive;
 
     /// <summary>Turns this step's overlaps into one enter, stay or exit per collider pair.</summary>
@@ -60,7 +60,7 @@ internal sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (Resting(pair.A.Body) && Resting(pair.B.Body))
+            if (Resting(pair.A.Body) && Resting(pair.B.Body) && !TestedEveryStep(pair.A.Body, pair.B.Body))
             {
                 _pairs[key] = pair;
             }

@@ -8,7 +8,7 @@ namespace Chicane.Engine.Physics;
 /// <summary>
 /// The one Jitter2 world of the running host, made on first use and dropped when a host is created.
 /// Each fixed step: teleports and forces in → Jitter2 step (the wheels push in its sub-step hook) →
-/// body poses out to transforms → trigger and collision calls. Main thread only.
+/// body poses out to transforms → kinematic trigger overlaps → trigger and collision calls. Main thread only.
 /// </summary>
 internal sealed partial class PhysicsWorld : IDisposable
 {
@@ -71,6 +71,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         _substep = 0;
         World.Step(dt, Physics.MultiThreaded);
         EndStep();
+        FindKinematicTriggerOverlaps();
         UpdateTriggers();
         DeliverCallbacks();
     }

@@ -15,7 +15,7 @@ public sealed class PhysicsAllocationTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Steps_wheels_trigger_calls_and_queries_allocate_nothing()
+    public void Steps_wheels_trigger_calls_kinematic_triggers_and_queries_allocate_nothing()
     {
         Ground.Flat(size: 600f, cells: 30);
         var cars = new List<BoxCar>();
@@ -31,6 +31,16 @@ public sealed class PhysicsAllocationTests : IDisposable
         var zone = StaticBox(new Vector3(30f, 1f, 0f), new Vector3(6f, 2f, 6f), "Zone", trigger: true);
         var counter = zone.SceneObject.AddComponent<CallCounter>();
         var ball = Ball(new Vector3(30f, 1f, 0f), gravity: false);
+
+        // A kinematic racer shuttling across a static trigger box and a static trigger mesh.
+        var line = StaticBox(new Vector3(-60f, 1f, 0f), new Vector3(6f, 2f, 0.5f), "Line", trigger: true);
+        var lineCounter = line.SceneObject.AddComponent<CallCounter>();
+        var pad = Ground.Flat(size: 4f, cells: 4, y: 0.8f, name: "Pad");
+        pad.IsTrigger = true;
+        pad.Transform.Position = new Vector3(-60f, 0f, 6f);
+        var padCounter = pad.SceneObject.AddComponent<CallCounter>();
+        var racer = Box(new Vector3(-60f, 1f, -5f), name: "Racer");
+        racer.IsKinematic = true;
         var world = PhysicsWorld.Current;
         for (var i = 0; i < 100; i++)
         {
@@ -43,6 +53,7 @@ public sealed class PhysicsAllocationTests : IDisposable
         {
             cars[i % 4].RL.BrakeTorque = (i % 50) < 10 ? 500f : 0f;
             ball.AddForce(new Vector3(0f, 0f, (i % 20) < 10 ? 1f : -1f));
+            racer.MovePosition(new Vector3(-60f, 1f, -5f + (0.25f * PingPong(i, 60))));
             world.Step(Step);
             Query(i);
         }
@@ -50,8 +61,13 @@ public sealed class PhysicsAllocationTests : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.True(counter.Stays > 1000, $"{counter.Stays} stays");
+        Assert.True(lineCounter.Enters > 10 && lineCounter.Exits > 10, $"line: {lineCounter.Enters} enters, {lineCounter.Exits} exits");
+        Assert.True(padCounter.Enters > 10 && padCounter.Exits > 10, $"pad: {padCounter.Enters} enters, {padCounter.Exits} exits");
         Assert.All(cars, c => Assert.True(c.Body.Velocity.Length() > 5f));
     }
+
+    /// <summary>0, 1, … <paramref name="n"/>, … 1, 0, 1, …</summary>
+    private static int PingPong(int i, int n) => n - Math.Abs((i % (2 * n)) - n);
 
     private static void Query(int i)
     {
@@ -63,8 +79,14 @@ public sealed class PhysicsAllocationTests : IDisposable
 
     private sealed class CallCounter : Behaviour
     {
+        public int Enters;
         public int Stays;
+        public int Exits;
+
+        public override void OnTriggerEnter(Collider other) => Enters++;
 
         public override void OnTriggerStay(Collider other) => Stays++;
+
+        public override void OnTriggerExit(Collider other) => Exits++;
     }
 }

@@ -14,14 +14,28 @@ public sealed class TriggerTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    [Fact]
-    public void A_body_crossing_a_trigger_gets_enter_stays_and_exit_once_each_in_order()
+    [Theory]
+    [InlineData("dynamic ball")]
+    [InlineData("kinematic ball")]
+    [InlineData("kinematic box")]
+    public void A_body_crossing_a_trigger_gets_enter_stays_and_exit_once_each_in_order(string racer)
     {
         var gate = StaticBox(Vector3.Zero, new Vector3(2f, 2f, 0.5f), "Gate", trigger: true);
         PhysicsJournal.On(gate.SceneObject, "gate", _entries);
-        var ball = Ball(new Vector3(0f, 0f, -3f), radius: 0.25f, gravity: false);
+        var start = new Vector3(0f, 0f, -3f);
+        var ball = racer == "kinematic box"
+            ? Box(start, new Vector3(0.5f, 0.5f, 0.5f), name: "Ball")
+            : Ball(start, radius: 0.25f, gravity: false);
         PhysicsJournal.On(ball.SceneObject, "ball", _entries);
-        ball.Velocity = new Vector3(0f, 0f, 5f);
+        if (racer == "dynamic ball")
+        {
+            ball.Velocity = new Vector3(0f, 0f, 5f);
+        }
+        else
+        {
+            ball.IsKinematic = true;
+            ball.SceneObject.AddComponent<KinematicMover>().Velocity = new Vector3(0f, 0f, 5f);
+        }
 
         _host.RunSeconds(2f);
 
@@ -32,7 +46,7 @@ public sealed class TriggerTests : IDisposable
         // 1 m of overlap (0.5 m gate + 0.5 m ball) at 5 m/s: about ten steps inside.
         Assert.InRange(gateCalls.Count - 2, 8, 11);
         Assert.Equal(gateCalls.Select(c => c.Replace("Ball", "Gate")), Calls("ball:"));
-        Assert.Equal(5f, ball.Velocity.Z, 4); // a trigger never pushes
+        Assert.Equal(7f, ball.Position.Z, 0.15f); // a trigger never pushes
     }
 
     [Fact]
