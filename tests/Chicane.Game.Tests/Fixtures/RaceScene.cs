@@ -60,7 +60,7 @@ public sealed class RaceScene
         template.AddComponent<ProgressTracker>();
         template.AddComponent<TestRacer>().speed = speed;
         var body = template.AddComponent<RigidBody>();
-        body.IsKinematic = KinematicRacers;
+        body.IsKinematic = true;
         body.UseGravity = false;
         AddCollider(template, "Body", SceneObject.Untagged, new Vector3(2f, 1f, 4f));
         if (tag == "Player")
@@ -70,9 +70,6 @@ public sealed class RaceScene
 
         return template;
     }
-
-    /// <summary>Racers are kinematic bodies; dynamic ones without gravity also fire static triggers.</summary>
-    public const bool KinematicRacers = false;
 
     private static void AddCollider(SceneObject racer, string name, string tag, Vector3 size)
     {

@@ -6,9 +6,9 @@ using Chicane.Game;
 namespace Chicane.Game.Tests.Fixtures;
 
 /// <summary>
-/// Test-only vehicle: once its control is enabled, its rigid body is driven along the route at
-/// <see cref="speed"/> through its velocity, so its colliders cross the track's trigger volumes and its
-/// body reports the speed it moves at. A disabled test racer holds still.
+/// Test-only vehicle: once its control is enabled, its kinematic body is driven along the route at
+/// <see cref="speed"/> through its velocity (not moved to a pose), so its colliders cross the track's
+/// trigger volumes and the body reports the speed it moves at. A disabled test racer holds still.
 /// </summary>
 public sealed class TestRacer : Behaviour, IVehicleController
 {
