@@ -27,6 +27,18 @@ public class StatisticsTests
         Assert.True(player.bestLapCounter > 0f);
     }
 
+    [Theory]
+    [InlineData("FinishLine", 2)]
+    [InlineData("Finish", 2)]
+    [InlineData(SceneObject.Untagged, 1)]
+    public void Only_a_volume_tagged_as_the_finish_line_counts_the_lap(string tag, int lap)
+    {
+        var scene = Started();
+        scene.FinishLine.Tag = tag;
+        scene.Run(16f); // one lap at 20 is about 12.6 s
+        Assert.Equal(lap, scene.PlayerStats.lap);
+    }
+
     [Fact]
     public void A_skipped_node_blocks_the_lap()
     {
