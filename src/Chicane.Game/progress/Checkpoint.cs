@@ -1,5 +1,6 @@
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
+using Chicane.Engine.Physics;
 
 namespace Chicane.Game;
 
@@ -10,9 +11,14 @@ public sealed class Checkpoint : Behaviour
     public float timeToAdd = 10f;
     [Transient] public AudioSource? _audio;
 
-    /// <summary>The player's collider entered: play the checkpoint's own sound, whatever the race type.</summary>
-    public void PlayerEntered()
+    /// <summary>The player's "PlayerCollider" entered: play the checkpoint's own sound, whatever the race type.</summary>
+    public override void OnTriggerEnter(Collider other)
     {
+        if (!other.CompareTag("PlayerCollider"))
+        {
+            return;
+        }
+
         _audio ??= GetComponent<AudioSource>();
         if (_audio is { IsActiveAndEnabled: true, Clip: not null })
         {

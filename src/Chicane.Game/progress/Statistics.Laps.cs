@@ -1,4 +1,5 @@
 using Chicane.Engine.Core;
+using Chicane.Engine.Physics;
 using Chicane.Engine.Storage;
 
 namespace Chicane.Game;
@@ -8,8 +9,10 @@ public sealed partial class Statistics
     /// <summary>Tags of the finish line's trigger volume.</summary>
     public static bool IsFinishLine(SceneObject volume) => volume.CompareTag("FinishLine") || volume.CompareTag("Finish");
 
-    /// <summary>A trigger volume was entered: the finish line counts a lap once every node was reached.</summary>
-    public void EnterVolume(SceneObject volume)
+    /// <summary>One of the racer's colliders entered a trigger volume: the finish line or a checkpoint.</summary>
+    public override void OnTriggerEnter(Collider other) => EnterVolume(other.SceneObject);
+
+    private void EnterVolume(SceneObject volume)
     {
         if (IsFinishLine(volume) && passedAllNodes)
         {
@@ -33,6 +36,9 @@ public sealed partial class Statistics
         {
             passednodes[k] = false;
         }
+
+        // Each collider of the racer reports the line: a second report in the same step must not count again.
+        passedAllNodes = false;
 
         for (var k = 0; k < passedcheckpoints.Count; k++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chicane.Engine.Core;
+using Chicane.Engine.Physics;
 
 namespace Chicane.Game;
 
@@ -38,8 +39,7 @@ public sealed partial class Statistics : Behaviour
     public bool infiniteLaps;
     public float speedRecord;
 
-    private Vector3 _previousPosition;
-    private float _movedSpeed;
+    [Transient] private RigidBody? _body;
 
     private static RaceManager Race => RaceManager.instance!;
 
@@ -56,7 +56,7 @@ public sealed partial class Statistics : Behaviour
         FindPath();
         FindCheckpoints();
         Initialize();
-        _previousPosition = Transform.Position;
+        _body = GetComponent<RigidBody>();
     }
 
     public void FindPath()
@@ -97,7 +97,6 @@ public sealed partial class Statistics : Behaviour
             return;
         }
 
-        MeasureSpeed();
         GetPath();
         CalculateRaceTimes();
         CheckForWrongway();
@@ -173,7 +172,8 @@ public sealed partial class Statistics : Behaviour
         }
 
         var d = MathF.Abs(target.Transform.EulerAngles.Y - Transform.EulerAngles.Y);
-        if (d is >= 120f and <= 230f && _movedSpeed >= 5f)
+        var speed = _body != null ? _body.Velocity.Length() : 0f;
+        if (d is >= 120f and <= 230f && speed >= 5f)
         {
             wrongwayTimer += GameTime.DeltaTime;
         }
@@ -203,18 +203,5 @@ public sealed partial class Statistics : Behaviour
         }
 
         reviveTimer = 0f;
-    }
-
-    // The racer's speed over the last frame, from how far it moved.
-    private void MeasureSpeed()
-    {
-        var position = Transform.Position;
-        var dt = GameTime.DeltaTime;
-        if (dt > 0f)
-        {
-            _movedSpeed = Vector3.Distance(position, _previousPosition) / dt;
-        }
-
-        _previousPosition = position;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Chicane.Engine.Core;
+using Chicane.Engine.Physics;
 
 namespace Chicane.Game;
 
@@ -37,10 +38,10 @@ public sealed class TimeTrialConfig : Behaviour
         }
     }
 
-    /// <summary>A trigger volume was entered: the finish line gives the start, once.</summary>
-    public void EnterVolume(SceneObject volume)
+    /// <summary>The vehicle entered a trigger volume: the finish line gives the start, once.</summary>
+    public override void OnTriggerEnter(Collider other)
     {
-        if (Statistics.IsFinishLine(volume) && !runningRoutine)
+        if (Statistics.IsFinishLine(other.SceneObject) && !runningRoutine)
         {
             StartRoutine(StartTimeTrial());
         }

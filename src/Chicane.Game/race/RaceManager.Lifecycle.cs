@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
+using Chicane.Engine.Physics;
 
 namespace Chicane.Game;
 
@@ -163,9 +165,15 @@ public sealed partial class RaceManager
 
     private IEnumerator Respawn(SceneObject racer, SceneObject node, float ignoreCollisionTime)
     {
-        var body = racer.Transform;
-        body.Rotation = Rotations.LookRotation(body.Forward, Up);
-        body.SetPositionAndRotation(node.Transform.Position + (Up * 0.1f), node.Transform.Rotation);
+        var pose = racer.Transform;
+        pose.Rotation = Rotations.LookRotation(pose.Forward, Up);
+        if (racer.GetComponent<RigidBody>() is { } rigidBody)
+        {
+            rigidBody.Velocity = Vector3.Zero;
+            rigidBody.AngularVelocity = Vector3.Zero;
+        }
+
+        pose.SetPositionAndRotation(node.Transform.Position + (Up * 0.1f), node.Transform.Rotation);
         ChangeLayer(racer, "IgnoreCollision");
         yield return Wait.Seconds(ignoreCollisionTime);
         // A knocked-out racer stays out of collisions for the rest of the race.

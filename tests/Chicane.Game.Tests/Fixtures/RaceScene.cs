@@ -2,14 +2,16 @@ using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
+using Chicane.Engine.Physics;
 using Chicane.Game;
 
 namespace Chicane.Game.Tests.Fixtures;
 
 /// <summary>
 /// A small race scene: a round route of eight waypoints (radius 40), a grid behind waypoint 0, a finish
-/// line at route distance 0, the race, standings and sound managers, and racer templates built from
-/// <see cref="TestRacer"/>. Configure, then <see cref="Load"/>.
+/// line trigger across the route at distance 0, checkpoint triggers where asked, the race, standings and
+/// sound managers, and racer templates built from <see cref="TestRacer"/> with a body and a collider
+/// (the player also a "PlayerCollider"). Configure, then <see cref="Load"/>.
 /// </summary>
 public sealed class RaceScene
 {
@@ -30,6 +32,7 @@ public sealed class RaceScene
     public bool WithPlayer { get; set; } = true;
     public bool WithDataLoader { get; set; }
     public List<(float At, CheckpointType Type, float TimeToAdd)> CheckpointGates { get; } = [];
+    public List<(float At, float TargetSpeed)> BrakeZones { get; } = [];
     public Action<RaceManager>? Configure { get; set; }
     public Action<SoundManager>? ConfigureSound { get; set; }
 
@@ -46,6 +49,9 @@ public sealed class RaceScene
     public List<Statistics> Racers => RaceManager.FindRacers();
     public Statistics PlayerStats => Racers.Single(r => r.CompareTag("Player"));
 
+    /// <summary>Width across the route and depth along it of every gate's trigger volume.</summary>
+    public static readonly Vector3 GateSize = new(12f, 4f, 1f);
+
     public static SceneObject Template(string name, string tag, float speed)
     {
         var template = SceneObject.CreateTemplate(name);
@@ -53,9 +59,24 @@ public sealed class RaceScene
         template.AddComponent<Statistics>().racerDetails.vehicleName = name;
         template.AddComponent<ProgressTracker>();
         template.AddComponent<TestRacer>().speed = speed;
-        var body = SceneObject.CreateTemplate("Body");
-        body.Transform.SetParent(template.Transform, false);
+        var body = template.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        AddCollider(template, "Body", SceneObject.Untagged, new Vector3(2f, 1f, 4f));
+        if (tag == "Player")
+        {
+            AddCollider(template, "Sensor", "PlayerCollider", new Vector3(1.8f, 0.8f, 4f));
+        }
+
         return template;
+    }
+
+    private static void AddCollider(SceneObject racer, string name, string tag, Vector3 size)
+    {
+        var part = SceneObject.CreateTemplate(name);
+        part.Tag = tag;
+        part.Transform.SetParent(racer.Transform, false);
+        part.AddComponent<BoxCollider>().Size = size;
     }
 
     public RaceScene Load()
@@ -106,7 +127,7 @@ public sealed class RaceScene
         }
 
         Circuit.waypointList.items = [.. waypoints];
-        FinishLine = new SceneObject("Finish") { Tag = "FinishLine" };
+        FinishLine = Gate("Finish", "FinishLine");
 
         var grid = new SceneObject("Grid");
         grid.AddComponent<SpawnpointContainer>();
@@ -114,7 +135,7 @@ public sealed class RaceScene
         container.AddComponent<CheckpointContainer>();
         foreach (var (_, type, time) in CheckpointGates)
         {
-            var gate = new SceneObject("Checkpoint " + CheckpointObjects.Count);
+            var gate = Gate("Checkpoint " + CheckpointObjects.Count, SceneObject.Untagged);
             gate.Transform.SetParent(container.Transform, false);
             var point = gate.AddComponent<Checkpoint>();
             point.checkpointType = type;
@@ -145,18 +166,31 @@ public sealed class RaceScene
             Place(slot, SlotDistance(i));
         }
 
-        Gates.Clear();
-        Gates.Add((0f, FinishLine));
+        Place(FinishLine, 0f);
+        foreach (var (at, targetSpeed) in BrakeZones)
+        {
+            var zone = Gate("Brake Zone", SceneObject.Untagged);
+            zone.AddComponent<Brakezone>().targetSpeed = targetSpeed;
+            Place(zone, at);
+        }
         for (var k = 0; k < CheckpointGates.Count; k++)
         {
-            Gates.Add((CheckpointGates[k].At, CheckpointObjects[k]));
+            Place(CheckpointObjects[k], CheckpointGates[k].At);
         }
     }
 
-    /// <summary>The volumes racers report when they pass their route distance (stand-ins for trigger contacts).</summary>
-    public static List<(float At, SceneObject Volume)> Gates { get; } = [];
+    /// <summary>A trigger volume across the route; placed once the route is known.</summary>
+    public static SceneObject Gate(string name, string tag)
+    {
+        var gate = new SceneObject(name) { Tag = tag };
+        var box = gate.AddComponent<BoxCollider>();
+        box.Size = GateSize;
+        box.IsTrigger = true;
+        return gate;
+    }
 
-    private void Place(SceneObject target, float at)
+    /// <summary>Puts <paramref name="target"/> on the route at distance <paramref name="at"/>, facing along it.</summary>
+    public void Place(SceneObject target, float at)
     {
         var point = Circuit.GetRoutePoint(at);
         target.Transform.SetPositionAndRotation(point.position, Rotations.LookRotation(point.direction, Vector3.UnitY));

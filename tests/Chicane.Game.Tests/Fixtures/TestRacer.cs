@@ -1,12 +1,14 @@
 using System.Numerics;
 using Chicane.Engine.Core;
+using Chicane.Engine.Physics;
 using Chicane.Game;
 
 namespace Chicane.Game.Tests.Fixtures;
 
 /// <summary>
-/// Test-only vehicle: a kinematic racer that, once its control is enabled, moves along the route at
-/// <see cref="speed"/> and reports the volumes (finish line, checkpoints) it passes to its statistics.
+/// Test-only vehicle: once its control is enabled, its kinematic body is driven along the route at
+/// <see cref="speed"/> through its velocity (not moved to a pose), so its colliders cross the track's
+/// trigger volumes and the body reports the speed it moves at. A disabled test racer holds still.
 /// </summary>
 public sealed class TestRacer : Behaviour, IVehicleController
 {
@@ -14,7 +16,8 @@ public sealed class TestRacer : Behaviour, IVehicleController
     public float distance;
     public bool driveBeforeStart;
     public VehicleKind kind = VehicleKind.Car;
-    public List<(float At, SceneObject Volume)> gates = [];
+    [Transient] private RigidBody? _body;
+    [Transient] private WaypointCircuit? _circuit;
 
     public VehicleKind Kind => kind;
     public float MotorInput { get; set; }
@@ -29,49 +32,54 @@ public sealed class TestRacer : Behaviour, IVehicleController
     public int CurrentGear => 1;
     public float NitroCapacity => 0f;
 
+    public RigidBody Body => _body!;
+
     public override void Start()
     {
-        gates = RaceScene.Gates;
-        var circuit = Scene.Active.Find<WaypointCircuit>()!;
+        _body = GetComponent<RigidBody>();
+        _circuit = Scene.Active.Find<WaypointCircuit>()!;
         var best = float.MaxValue;
-        for (var at = 0f; at < circuit.Length || circuit.Length == 0f; at += 0.25f)
+        for (var at = 0f; at < _circuit.Length; at += 0.25f)
         {
-            var gap = Vector3.Distance(circuit.GetRoutePosition(at), Transform.Position);
+            var gap = Vector3.Distance(_circuit.GetRoutePosition(at), Transform.Position);
             if (gap < best)
             {
                 best = gap;
-                distance = at > circuit.Length / 2f ? at - circuit.Length : at;
+                distance = at > _circuit.Length / 2f ? at - _circuit.Length : at;
             }
         }
     }
 
-    public override void Update()
+    public override void FixedUpdate()
     {
-        if (!ControlEnabled && !driveBeforeStart)
+        if (_body == null || _circuit == null)
         {
             return;
         }
 
-        var circuit = Scene.Active.Find<WaypointCircuit>()!;
-        var before = distance;
-        distance += speed * GameTime.DeltaTime;
-        Place(circuit, distance);
-        foreach (var (at, volume) in gates)
+        if (!ControlEnabled && !driveBeforeStart)
         {
-            if (Crossed(before, distance, at, circuit.Length))
-            {
-                GetComponent<Statistics>()?.EnterVolume(volume);
-                GetComponent<TimeTrialConfig>()?.EnterVolume(volume);
-            }
+            Hold();
+            return;
+        }
+
+        // Aim the body at the next route point so it lands on the route after this step.
+        var dt = GameTime.FixedDeltaTime;
+        distance += speed * dt;
+        var point = _circuit.GetRoutePoint(distance);
+        _body.Velocity = (point.position - Transform.Position) / dt;
+        _body.AngularVelocity = Vector3.Zero;
+        Transform.Rotation = Rotations.LookRotation(point.direction, Vector3.UnitY);
+    }
+
+    public override void OnDisable() => Hold();
+
+    private void Hold()
+    {
+        if (_body != null)
+        {
+            _body.Velocity = Vector3.Zero;
+            _body.AngularVelocity = Vector3.Zero;
         }
     }
-
-    public void Place(WaypointCircuit circuit, float at)
-    {
-        var point = circuit.GetRoutePoint(at);
-        Transform.SetPositionAndRotation(point.position, Rotations.LookRotation(point.direction, Vector3.UnitY));
-    }
-
-    private static bool Crossed(float from, float to, float at, float length) =>
-        MathF.Floor((from - at) / length) != MathF.Floor((to - at) / length);
 }

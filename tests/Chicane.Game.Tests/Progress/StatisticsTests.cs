@@ -27,6 +27,18 @@ public class StatisticsTests
         Assert.True(player.bestLapCounter > 0f);
     }
 
+    [Theory]
+    [InlineData("FinishLine", 2)]
+    [InlineData("Finish", 2)]
+    [InlineData(SceneObject.Untagged, 1)]
+    public void Only_a_volume_tagged_as_the_finish_line_counts_the_lap(string tag, int lap)
+    {
+        var scene = Started();
+        scene.FinishLine.Tag = tag;
+        scene.Run(16f); // one lap at 20 is about 12.6 s
+        Assert.Equal(lap, scene.PlayerStats.lap);
+    }
+
     [Fact]
     public void A_skipped_node_blocks_the_lap()
     {
@@ -71,47 +83,76 @@ public class StatisticsTests
         Assert.Equal(player.prevLapCounter, player.lapTimeCounter, 0);
     }
 
-    [Fact]
-    public void Driving_against_the_route_sets_wrong_way_after_one_second()
+    // The racer turns round and its body moves against the route at the given speed.
+    private static (RaceScene Scene, Statistics Racer, TestRacer Driver, Vector3 Back) DrivingBack(float speed)
     {
-        var scene = Started();
+        var scene = new RaceScene { GridSlots = 1 }.Load();
+        scene.Host.RunUntil(() => scene.Race.raceStarted, 10f);
+        scene.Run(1f);
         var racer = scene.PlayerStats;
         var driver = racer.GetComponent<TestRacer>()!;
-        driver.speed = -5.5f;
-        scene.Run(0.5f);
-        // The racer faces along the route while driving back; turn it to face its motion.
         driver.Enabled = false;
-        var target = racer.target!;
-        for (var frame = 0; frame < 60; frame++)
-        {
-            racer.Transform.Rotation = Rotations.LookRotation(-target.Transform.Forward, Vector3.UnitY);
-            racer.Transform.Position -= target.Transform.Forward * (5.5f * 0.02f);
-            scene.Host.RunFrames(1);
-            if (frame == 40)
-            {
-                Assert.False(racer.goingWrongway);
-            }
-        }
+        var back = -racer.Transform.Forward;
+        racer.Transform.Rotation = Rotations.LookRotation(back, Vector3.UnitY);
+        driver.Body.Velocity = back * speed;
+        return (scene, racer, driver, back);
+    }
 
+    [Theory]
+    [InlineData(5.5f, true)]
+    [InlineData(4.5f, false)]
+    public void Driving_against_the_route_at_five_units_per_second_sets_wrong_way_after_one_second(float speed, bool wrongWay)
+    {
+        var (scene, racer, _, _) = DrivingBack(speed);
+        scene.Host.RunFrames(45);
+        Assert.False(racer.goingWrongway);
+        scene.Host.RunFrames(15);
+        Assert.Equal(wrongWay, racer.goingWrongway);
+    }
+
+    [Fact]
+    public void Slowing_down_clears_the_wrong_way_timer_and_one_frame_later_the_flag()
+    {
+        var (scene, racer, driver, back) = DrivingBack(5.5f);
+        scene.Host.RunFrames(60);
         Assert.True(racer.goingWrongway);
-        scene.Host.RunFrames(2);
+        driver.Body.Velocity = back * 4.5f;
+        scene.Host.RunFrames(1);
+        Assert.Equal(0f, racer.wrongwayTimer);
+        Assert.True(racer.goingWrongway);
+        scene.Host.RunFrames(1);
         Assert.False(racer.goingWrongway);
     }
 
     [Fact]
     public void Five_seconds_on_the_roof_respawn_at_the_last_passed_node()
     {
-        var scene = Started();
+        var scene = new RaceScene { GridSlots = 1 }.Load();
+        scene.Host.RunUntil(() => scene.Race.raceStarted, 10f);
         var racer = scene.PlayerStats;
         scene.Run(6f);
         racer.GetComponent<TestRacer>()!.Enabled = false;
         var node = racer.lastPassedNode!;
         racer.Transform.Rotation *= Rotations.Euler(0f, 0f, 180f);
+        var spot = node.Transform.Position + new Vector3(0f, 0.1f, 0f);
         scene.Run(4.9f);
-        Assert.NotEqual(node.Transform.Position + new Vector3(0f, 0.1f, 0f), racer.Transform.Position);
+        Assert.True(Vector3.Distance(spot, racer.Transform.Position) > 1f);
         scene.Run(0.2f);
-        Assert.Equal(node.Transform.Position + new Vector3(0f, 0.1f, 0f), racer.Transform.Position);
-        Assert.Equal(node.Transform.Rotation, racer.Transform.Rotation);
+        Assert.True(Vector3.Distance(spot, racer.Transform.Position) < 1e-3f);
+        Assert.True(Quaternion.Dot(node.Transform.Rotation, racer.Transform.Rotation) > 0.9999f);
+        Assert.Equal(0f, racer.reviveTimer);
+    }
+
+    [Fact]
+    public void A_crossing_reported_by_each_of_the_racers_colliders_counts_one_lap()
+    {
+        var scene = Started();
+        var player = scene.PlayerStats;
+        Assert.Equal(2, player.SceneObject.GetComponentsInChildren<Engine.Physics.Collider>().Count);
+        Assert.True(scene.Host.RunUntil(() => player.lap >= 2, 30f));
+        Assert.Equal(2, player.lap);
+        scene.Run(1f);
+        Assert.Equal(2, player.lap);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
 using Chicane.Game;
@@ -77,10 +78,21 @@ public class LifecycleTests
         Assert.Equal(before, player.Transform.Position);
 
         scene.Host.RunUntil(() => scene.Race.raceStarted, 10f);
-        player.GetComponent<TestRacer>()!.ControlEnabled = false;
+        var driver = player.GetComponent<TestRacer>()!;
+        driver.Enabled = false;
+        driver.Body.Velocity = new Vector3(0f, 3f, 12f);
+        driver.Body.AngularVelocity = new Vector3(0f, 0f, 4f);
         scene.Race.RespawnRacer(player, node, 3f);
-        Assert.Equal(node.Transform.Position + new System.Numerics.Vector3(0f, 0.1f, 0f), player.Transform.Position);
+        var spot = node.Transform.Position + new Vector3(0f, 0.1f, 0f);
+        Assert.Equal(spot, player.Transform.Position);
         Assert.Equal(Layers.IgnoreCollision, player.Transform.GetChild(0).SceneObject.Layer);
+
+        // The body was stopped: it stays where it was put instead of flying on or rolling over.
+        scene.Host.RunFrames(5);
+        Assert.Equal(Vector3.Zero, driver.Body.Velocity);
+        Assert.Equal(Vector3.Zero, driver.Body.AngularVelocity);
+        Assert.True(Vector3.Distance(spot, player.Transform.Position) < 1e-3f);
+        Assert.True(Quaternion.Dot(node.Transform.Rotation, player.Transform.Rotation) > 0.9999f);
         scene.Run(3.1f);
         Assert.Equal(Layers.Default, player.Transform.GetChild(0).SceneObject.Layer);
     }

@@ -60,12 +60,52 @@ public class WholeRaceTests
         scene.Load();
         Assert.Single(scene.Racers);
         Assert.Equal(RaceState.Racing, scene.Race._raceState);
+        Assert.Contains("Auto Drive...", scene.Messages);
+        Assert.Equal(0f, scene.PlayerStats.lapTimeCounter);
         Assert.True(scene.Host.RunUntil(() => scene.Race.raceStarted, 10f));
-        Assert.Contains(scene.CountdownTexts, t => t.Text == "GO!");
+        // Both of the player's colliders enter the line in the same step: one start.
+        Assert.Single(scene.CountdownTexts, t => t.Text == "GO!");
         Assert.Equal(1, scene.PlayerStats.lap);
         scene.Run(60f);
         Assert.True(scene.PlayerStats.lap > 2);
         Assert.False(scene.PlayerStats.finishedRace);
         Assert.Null(scene.PlayerStats.GetComponent<TimeTrialConfig>());
+    }
+
+    [Fact]
+    public void Speed_trap_race_adds_up_each_racers_trap_speeds_and_the_fastest_wins()
+    {
+        var scene = Configured("SpeedTrap", 2, 3);
+        scene.CheckpointGates.Add((60f, CheckpointType.Speedtrap, 0f));
+        scene.CheckpointGates.Add((160f, CheckpointType.Speedtrap, 0f));
+        scene.Load();
+        Assert.True(scene.Host.RunUntil(() => scene.Race._raceState == RaceState.Complete, 120f));
+        var player = scene.PlayerStats;
+        Assert.Equal(2 * 2 * 20f, player.speedRecord);
+        Assert.Equal(1, player.rank);
+        foreach (var rival in scene.Racers.Where(r => r != player))
+        {
+            var speed = rival.GetComponent<TestRacer>()!.speed;
+            Assert.True(rival.speedRecord > 0f);
+            Assert.Equal(0f, rival.speedRecord % speed);
+        }
+    }
+
+    [Fact]
+    public void Checkpoint_race_with_time_gates_keeps_the_player_in_until_the_end()
+    {
+        var scene = Configured("Checkpoints", 2, 3);
+        scene.Configure = r => r.initialCheckpointTime = 5f;
+        foreach (var at in new[] { 60f, 120f, 180f })
+        {
+            scene.CheckpointGates.Add((at, CheckpointType.TimeCheckpoint, 10f));
+        }
+
+        scene.Load();
+        Assert.True(scene.Host.RunUntil(() => scene.Race._raceState == RaceState.Complete, 120f));
+        var player = scene.PlayerStats;
+        Assert.False(player.knockedOut);
+        Assert.Equal(6, player.checkpoint);
+        Assert.Equal(500, Prefs.GetInt("Earning"));
     }
 }
