@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
 using Chicane.Engine.Rendering;
 using Chicane.Showcase;
@@ -26,8 +27,7 @@ public sealed class ShowcaseShot : IDisposable
 
         // Another test's window may have left its own size in the engine's screen.
         using var host = new HeadlessHost();
-        Screen.Width = Picture.Width;
-        Screen.Height = Picture.Height;
+        Screen.SetSize(Picture.Width, Picture.Height);
         var parts = ShowcaseScene.Build();
         Camera = parts.Main;
         Minimap = new MinimapPass(parts.MinimapTexture).Area(Picture.Width);
