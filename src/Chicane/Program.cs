@@ -1,5 +1,8 @@
 using Chicane.Engine.Core;
 using Chicane.Engine.Raylib;
+using Chicane.Engine.Raylib.Audio;
+using Chicane.Engine.Raylib.Input;
+using Chicane.Engine.Raylib.Ui;
 using Chicane.Engine.Storage;
 using Chicane.Showcase;
 
@@ -70,6 +73,10 @@ internal static class Program
         return 0;
     }
 
+    /// <summary>The window's copy of an engine texture shown by an interface image.</summary>
+    private static Raylib_cs.Texture2D? EngineTexture(Engine.UI.IUiPicture picture) =>
+        picture is TexturePicture p && RaylibTextures.TryGet(p.Texture, out var uploaded) ? uploaded : null;
+
     private static int UnknownScene(string scene)
     {
         Console.Error.WriteLine($"chicane: no scene named '{scene}'; scenes: {ShowcaseScene.Name}");
@@ -85,10 +92,13 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterSeconds = options.After,
         };
-        var code = new RaylibHost(window).Run((_, backend) =>
+        var code = new RaylibHost(window, static () => new RaylibAudioBackend(), static () => new RaylibInputBackend()).Run((_, backend) =>
         {
             var parts = ShowcaseScene.Build();
             backend.ScreenPasses.Add(new MinimapPass(parts.MinimapTexture));
+
+            // The interface goes over everything else.
+            backend.ScreenPasses.Add(new UiScreenPass { PictureResolver = EngineTexture });
         });
         if (code == RaylibHost.NoDisplayExitCode)
         {
