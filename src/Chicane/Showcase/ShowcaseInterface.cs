@@ -28,6 +28,9 @@ public static class ShowcaseInterface
     public static readonly Vector4 FieldColor = new(0.92f, 0.93f, 0.95f, 1f);
     public static readonly Vector4 RingColor = new(1f, 0.8f, 0.2f, 1f);
 
+    /// <summary>Tint of the widget the keys act on, so the selection shows.</summary>
+    public static readonly Vector4 SelectedTint = new(0.72f, 0.84f, 1f, 1f);
+
     public static readonly string[] ViewNames = ["Front", "High", "Low"];
 
     /// <summary>Builds the canvas, its event system and every widget, wired to the scene's pieces.</summary>
@@ -44,6 +47,11 @@ public static class ShowcaseInterface
         var field = TitleField(panel, title);
         var ring = ChimeRing(panel);
         chime.Ring = ring;
+        foreach (Selectable s in new Selectable[] { button, slider, toggle, dropdown, field })
+        {
+            s.SelectedColor = SelectedTint;
+        }
+
         return new ShowcaseUi(canvas, events, panel, heading, button, buttonImage, slider, toggle, dropdown, field, ring);
     }
 
