@@ -15,7 +15,7 @@ internal static class Program
 
         usage: chicane [--scene NAME] [--fps N] [--screenshot PATH [--after SECONDS]]
                        [--data-dir DIR] [--help]
-          --scene NAME       open a scene in a window; "showcase" shows what the renderer draws
+          --scene NAME       open a scene in a window; "showcase" shows the renderer, interface and sound
           --fps N            frames per second to pace the window at (60; 0 = unpaced)
           --screenshot PATH  write a PNG of the window to PATH after --after seconds, then quit
           --after SECONDS    when to take that screenshot (1)
