@@ -9,7 +9,8 @@ namespace Chicane.Engine.Raylib;
 /// <summary>
 /// Opens the window and runs the engine's frame loop in it until the window is closed or the game
 /// quits. The audio and input backends and the screen passes come from the caller; backends are made
-/// after the window opens (they may talk to raylib then). Everything runs on the calling thread.
+/// after the window opens (they may talk to raylib then), and a disposable audio backend is disposed when
+/// the loop ends. Everything runs on the calling thread.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -71,10 +72,12 @@ public sealed class RaylibHost
         RL.SetTargetFPS(Math.Max(0, _options.TargetFps));
         RaylibRenderBackend? backend = null;
         Host? host = null;
+        IAudioBackend? audio = null;
         try
         {
             backend = new RaylibRenderBackend(_options, _passes);
-            host = new Host(backend, _audio(), _input());
+            audio = _audio();
+            host = new Host(backend, audio, _input());
             build?.Invoke(host, backend);
             while (host.IsRunning)
             {
@@ -89,6 +92,9 @@ public sealed class RaylibHost
         finally
         {
             host?.Dispose();
+
+            // What the factory made is ours: close the sound device it opened.
+            (audio as IDisposable)?.Dispose();
             backend?.Dispose();
             Fonts.Unload();
             RL.CloseWindow();

@@ -77,8 +77,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         _recentFrames[Frames % _recentFrames.Length] = RL.GetFrameTime();
         HandleKeys();
-        Screen.Width = RL.GetRenderWidth();
-        Screen.Height = RL.GetRenderHeight();
+        Screen.SetSize(Math.Max(1, RL.GetRenderWidth()), Math.Max(1, RL.GetRenderHeight()));
         Screen.FullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
 
         RL.BeginDrawing();

@@ -1,5 +1,8 @@
 using Chicane.Engine.Core;
 using Chicane.Engine.Raylib;
+using Chicane.Engine.Raylib.Audio;
+using Chicane.Engine.Raylib.Input;
+using Chicane.Engine.Raylib.Ui;
 using Chicane.Engine.Storage;
 using Chicane.Showcase;
 using Chicane.TestDrive;
@@ -13,8 +16,8 @@ internal static class Program
 
         usage: chicane [--scene NAME] [--fps N] [--screenshot PATH [--after SECONDS]]
                        [--data-dir DIR] [--help]
-          --scene NAME       open a scene in a window; "showcase" shows what the renderer draws,
-                             "test-drive" a car to drive (arrows/WASD, space, shift)
+          --scene NAME       open a scene in a window: "showcase" shows the renderer, interface and
+                             sound; "test-drive" a car to drive (arrows/WASD, space, shift)
           --fps N            frames per second to pace the window at (60; 0 = unpaced)
           --screenshot PATH  write a PNG of the window to PATH after --after seconds, then quit
           --after SECONDS    when to take that screenshot (1)
@@ -73,45 +76,43 @@ internal static class Program
         return 0;
     }
 
+    /// <summary>The window's copy of an engine texture shown by an interface image.</summary>
+    private static Raylib_cs.Texture2D? EngineTexture(Engine.UI.IUiPicture picture) =>
+        picture is TexturePicture p && RaylibTextures.TryGet(p.Texture, out var uploaded) ? uploaded : null;
+
     private static int UnknownScene(string scene)
     {
         Console.Error.WriteLine($"chicane: no scene named '{scene}'; scenes: {ShowcaseScene.Name}, {TestDriveScene.Name}");
         return 2;
     }
 
-    private static int RunTestDrive(CommandLine options)
-    {
-        var window = new WindowOptions
-        {
-            Title = "Chicane - test drive",
-            TargetFps = options.Fps,
-            ScreenshotPath = options.ScreenshotPath,
-            ScreenshotAfterSeconds = options.After,
-        };
+    // A screenshot run has nobody at the keyboard: a scripted driver shows the skids and the dust.
+    private static int RunTestDrive(CommandLine options) =>
+        RunInWindow(options, "Chicane - test drive", _ => TestDriveScene.Build(demo: options.ScreenshotPath != null));
 
-        // A screenshot run has nobody at the keyboard: a scripted driver shows the skids and the dust.
-        var code = new RaylibHost(window).Run((_, _) => TestDriveScene.Build(demo: options.ScreenshotPath != null));
-        if (code == RaylibHost.NoDisplayExitCode)
-        {
-            Console.Error.WriteLine("chicane: no window could be opened; see the log above. Run it under xvfb-run -a to draw without a screen.");
-        }
-
-        return code;
-    }
-
-    private static int RunShowcase(CommandLine options)
-    {
-        var window = new WindowOptions
-        {
-            Title = "Chicane - showcase",
-            TargetFps = options.Fps,
-            ScreenshotPath = options.ScreenshotPath,
-            ScreenshotAfterSeconds = options.After,
-        };
-        var code = new RaylibHost(window).Run((_, backend) =>
+    private static int RunShowcase(CommandLine options) =>
+        RunInWindow(options, "Chicane - showcase", backend =>
         {
             var parts = ShowcaseScene.Build();
             backend.ScreenPasses.Add(new MinimapPass(parts.MinimapTexture));
+        });
+
+    /// <summary>Opens the window with the real sound, input and interface, builds the scene and runs it.</summary>
+    private static int RunInWindow(CommandLine options, string title, Action<RaylibRenderBackend> build)
+    {
+        var window = new WindowOptions
+        {
+            Title = title,
+            TargetFps = options.Fps,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAfterSeconds = options.After,
+        };
+        var code = new RaylibHost(window, static () => new RaylibAudioBackend(), static () => new RaylibInputBackend()).Run((_, backend) =>
+        {
+            build(backend);
+
+            // The interface goes over everything else.
+            backend.ScreenPasses.Add(new UiScreenPass { PictureResolver = EngineTexture });
         });
         if (code == RaylibHost.NoDisplayExitCode)
         {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
 using Chicane.Engine.Rendering;
+using Chicane.Engine.UI;
 using Chicane.Showcase;
 
 namespace Chicane.Window.Tests;
@@ -26,8 +28,7 @@ public sealed class ShowcaseShot : IDisposable
 
         // Another test's window may have left its own size in the engine's screen.
         using var host = new HeadlessHost();
-        Screen.Width = Picture.Width;
-        Screen.Height = Picture.Height;
+        Screen.SetSize(Picture.Width, Picture.Height);
         var parts = ShowcaseScene.Build();
         Camera = parts.Main;
         Minimap = new MinimapPass(parts.MinimapTexture).Area(Picture.Width);
@@ -35,6 +36,10 @@ public sealed class ShowcaseShot : IDisposable
         Ball = Project(ShowcaseScene.BallPosition);
         Crate = Project(ShowcaseScene.CratePosition);
         Title = Project(ShowcaseScene.TitlePosition);
+        Button = parts.Ui.PaintButtonImage.RectTransform.ScreenRect;
+        Heading = parts.Ui.Heading.RectTransform.ScreenRect;
+        Panel = parts.Ui.Panel.RectTransform.ScreenRect;
+        Ring = parts.Ui.ChimeRing.RectTransform.ScreenRect;
     }
 
     public string PathOnDisk { get; } = "";
@@ -54,6 +59,15 @@ public sealed class ShowcaseShot : IDisposable
     public Vector2 Crate { get; }
 
     public Vector2 Title { get; }
+
+    /// <summary>Interface rectangles in window pixels, from the top-left corner.</summary>
+    public UiRect Button { get; }
+
+    public UiRect Heading { get; }
+
+    public UiRect Panel { get; }
+
+    public UiRect Ring { get; }
 
     public void Dispose()
     {

@@ -62,4 +62,29 @@ public class ShowcaseTests : IClassFixture<ShowcaseShot>
         var red = Picture.Count(left, top, w, (int)_shot.Ball.Y - top - 40, p => p.R > 90 && p.G < 60 && p.B < 60);
         Assert.True(red > 100, $"only {red} red pixels in the mirror");
     }
+
+    [WindowFact]
+    public void The_interface_panel_shows_its_button_heading_and_ring_where_the_layout_puts_them()
+    {
+        // Scaled from the 1920 × 1080 reference: the panel sits left, clear of the minimap.
+        var panel = _shot.Panel;
+        Assert.True(panel.Right < _shot.Minimap.X && panel.Y > 60 && panel.Bottom < 620, $"the panel at {panel} covers something");
+
+        var (bx, by, bw, bh) = Inside(_shot.Button);
+        var orange = Picture.Count(bx, by, bw, bh, p => p.R > 200 && p.G is > 110 and < 170 && p.B < 60);
+        Assert.True(orange > bw * bh * 2 / 3, $"only {orange} of {bw * bh} button pixels are orange at {_shot.Button}");
+        Assert.True(Picture.Count(bx, by, bw, bh, p => p.R < 80 && p.G < 60) > 100, "no caption on the button");
+
+        var (hx, hy, hw, hh) = Inside(_shot.Heading);
+        var light = Picture.Count(hx, hy, hw, hh, p => p.R > 200 && p.G > 200 && p.B > 200);
+        Assert.InRange(light, 150, hw * hh / 3); // white glyphs on the dark panel, not a white block
+        Assert.True(Picture.Count(hx, hy, hw, hh, p => p.R < 80 && p.G < 80 && p.B < 90) > hw * hh / 3, "the heading is not on the dark panel");
+
+        var (rx, ry, rw, rh) = Inside(_shot.Ring);
+        var gold = Picture.Count(rx, ry, rw, rh, p => p.R > 180 && p.G > 140 && p.B < 90);
+        Assert.InRange(gold, rw * rh / 10, rw * rh * 19 / 20); // part way round after 1.5 s
+    }
+
+    private static (int X, int Y, int Width, int Height) Inside(Chicane.Engine.UI.UiRect r) =>
+        ((int)r.X + 2, (int)r.Y + 2, (int)r.Width - 4, (int)r.Height - 4);
 }

@@ -1,4 +1,4 @@
-using Chicane.Engine.UI;
+using Chicane.Engine.Core;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Chicane.Engine.Raylib.Ui;

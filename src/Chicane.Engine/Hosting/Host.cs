@@ -16,7 +16,7 @@ namespace Chicane.Engine.Hosting;
 /// <item>sound handed to the audio backend, drawing by the render backend;</item>
 /// <item>destroys of the frame, then a pending scene load or a step of an asynchronous one.</item>
 /// </list>
-/// Creating a host resets every engine static (time, scenes, routines, resources, layers, input, sound),
+/// Creating a host resets every engine static (time, scenes, routines, resources, layers, screen, input, sound),
 /// so each host starts from a clean engine.
 /// </summary>
 public class Host : IHost, IDisposable
@@ -122,6 +122,7 @@ public class Host : IHost, IDisposable
         Assets.Clear();
         Layers.Reset();
         Application.Reset();
+        Screen.Reset();
         Engine.Physics.Physics.Reset();
         ResetDevices();
     }

@@ -38,7 +38,6 @@ internal static class UiRegistry
         Canvases.Clear();
         Selectables.Clear();
         OpenDropdown = null;
-        Screen.Reset();
         TextInput.Clear();
         UiEventSystem.Forget();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
 using Chicane.Engine.Rendering;
 
@@ -7,8 +8,9 @@ namespace Chicane.Showcase;
 /// <summary>
 /// A scene showing what the renderer does: terrain with four blended layers, lit textured and
 /// vertex-coloured meshes, a spinning crate, a transparent box, a waving dynamic mesh, a mirror, sparks,
-/// 3D text, tyre marks and a minimap from a second camera. Each piece is a small builder, so more can be
-/// added (interface widgets, sounds). Positions are public so tests know where to look.
+/// 3D text, tyre marks, a minimap from a second camera, an interface panel wired to the scene
+/// (<see cref="ShowcaseInterface"/>) and synthesised sounds (<see cref="ShowcaseSounds"/>). Each piece is a
+/// small builder. Positions are public so tests know where to look.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -28,6 +30,12 @@ public static class ShowcaseScene
     /// <summary>Red of the ball's material.</summary>
     public static readonly Color BallColor = new(0.9f, 0.08f, 0.06f);
 
+    /// <summary>Blue the paint button turns the ball.</summary>
+    public static readonly Color BallAltColor = new(0.1f, 0.35f, 0.95f);
+
+    /// <summary>Where the main camera can look from, in the order of the camera drop-down.</summary>
+    public static readonly Vector3[] CameraViews = [CameraPosition, new(0f, 10f, -11f), new(-5f, 1.1f, -8f)];
+
     /// <summary>Colour of the 3D title.</summary>
     public static readonly Color TitleColor = new(1f, 0.85f, 0.1f);
 
@@ -35,7 +43,19 @@ public static class ShowcaseScene
     public static readonly Color SkyHorizon = new(0.7f, 0.8f, 0.92f);
 
     /// <summary>The pieces made by <see cref="Build"/>, for screen passes and tests.</summary>
-    public sealed record Parts(Camera Main, Camera Minimap, RenderTexture MinimapTexture, SceneObject Mirror, ParticleEmitter Sparks, TextMesh3D Title, WavingFlag Flag);
+    public sealed record Parts(
+        Camera Main,
+        Camera Minimap,
+        RenderTexture MinimapTexture,
+        SceneObject Mirror,
+        ParticleEmitter Sparks,
+        TextMesh3D Title,
+        WavingFlag Flag,
+        Material BallMaterial,
+        EngineRevs Revs,
+        ChimeTimer Chime,
+        ShowcaseSound Sound,
+        ShowcaseUi Ui);
 
     /// <summary>Builds the whole showcase into the active scene.</summary>
     public static Parts Build()
@@ -43,8 +63,8 @@ public static class ShowcaseScene
         Lighting();
         var main = MainCamera();
         Ground();
-        Crate();
-        Ball();
+        var crate = Crate();
+        var ball = Ball().GetComponent<MeshRenderer>()!.SharedMaterials[0]!;
         Glass();
         var flag = Flag();
         var mirror = Mirror();
@@ -52,7 +72,32 @@ public static class ShowcaseScene
         var title = Title();
         SkidMarks();
         var (minimap, texture) = Minimap();
-        return new Parts(main, minimap, texture, mirror, sparks, title, flag);
+        var (sound, revs, chime) = Sounds(crate.GetComponent<Spinner>()!);
+        var ui = ShowcaseInterface.Build(ball, title, sparks, main, revs, chime);
+        return new Parts(main, minimap, texture, mirror, sparks, title, flag, ball, revs, chime, sound, ui);
+    }
+
+    /// <summary>Puts the main camera at view <paramref name="index"/> of <see cref="CameraViews"/>, looking at the middle of the scene.</summary>
+    public static void Aim(Camera camera, int index)
+    {
+        camera.Transform.Position = CameraViews[Math.Clamp(index, 0, CameraViews.Length - 1)];
+        camera.Transform.LookAt(CameraTarget);
+    }
+
+    /// <summary>The engine hum, whose revs also spin the crate, and a chime that rings from the ball.</summary>
+    public static (ShowcaseSound Sound, EngineRevs Revs, ChimeTimer Chime) Sounds(Spinner crate)
+    {
+        var engine = ShowcaseSounds.Engine(CratePosition);
+        var speaker = ShowcaseSounds.Chime(BallPosition);
+        var clip = ShowcaseSounds.ChimeClip();
+        var o = new SceneObject("Sound control");
+        var revs = o.AddComponent<EngineRevs>();
+        revs.Engine = engine;
+        revs.Crate = crate;
+        var chime = o.AddComponent<ChimeTimer>();
+        chime.Speaker = speaker;
+        chime.Clip = clip;
+        return (new ShowcaseSound(engine, speaker, clip), revs, chime);
     }
 
     public static void Lighting()
@@ -84,6 +129,7 @@ public static class ShowcaseScene
         camera.FieldOfView = 60f;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 200f;
+        o.AddComponent<AudioListener>();
         return camera;
     }
 

@@ -19,6 +19,9 @@ public sealed partial class PrivatePulse : IDisposable
     private FileStream? _recording;
     private Task? _copy;
 
+    /// <summary>Where a child process finds the server (its PULSE_SERVER value).</summary>
+    public string ServerAddress => "unix:" + Path.Combine(_folder, "pulse.sock");
+
     /// <summary>The tools the sound tests need that are not on the PATH.</summary>
     public static List<string> MissingTools() =>
         new[] { "pulseaudio", "pacat", "parec", "sox" }.Where(t => !OnPath(t)).ToList();

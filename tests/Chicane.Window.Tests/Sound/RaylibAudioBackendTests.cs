@@ -12,12 +12,15 @@ public sealed class RaylibAudioBackendTests(PrivatePulse pulse, ITestOutputHelpe
 {
     private const float Amplitude = 0.5f;
 
+    /// <summary>Sound the backend keeps queued by default: two halves of 1/30 s.</summary>
+    private const double QueuedSeconds = 2.0 / 30.0;
+
     [SoundFact]
     public void A_440_hz_tone_is_heard_at_its_level_and_pitch_for_as_long_as_it_plays()
     {
         var clip = AudioClip.FromGenerator("tone", 3f, 1, PrivatePulse.Rate, i => Amplitude * MathF.Sin(2f * MathF.PI * 440f * i / PrivatePulse.Rate));
 
-        var (recording, gain, _) = Record(clip, loop: false, playSeconds: 1.5f);
+        var (recording, gain, _, _) = Record(clip, loop: false, playSeconds: 1.5f);
 
         var (start, end) = Audible(recording, 0.05f);
         var played = (end - start) / (double)PrivatePulse.Rate;
@@ -45,21 +48,33 @@ public sealed class RaylibAudioBackendTests(PrivatePulse pulse, ITestOutputHelpe
             return (0.3f * ((2f * phase) - 1f)) + (0.2f * MathF.Sin(2f * MathF.PI * 240f * i / PrivatePulse.Rate));
         });
 
-        var (recording, _, allocated) = Record(clip, loop: true, playSeconds: 2f);
+        // A frame that comes later than the queued sound lasts starves the device whatever the mixer does: on a
+        // loaded machine such a stall earns one more recording. A gap without a stall fails at once.
+        var limit = PrivatePulse.Rate * 3 / 1000;
+        for (var attempt = 1; ; attempt++)
+        {
+            var (recording, _, allocated, stall) = Record(clip, loop: true, playSeconds: 2f);
 
-        var (start, end) = Audible(recording, 0.02f);
-        var longest = LongestQuietRun(recording, start + (PrivatePulse.Rate / 20), end - (PrivatePulse.Rate / 20), 0.005f);
-        var played = (end - start) / (double)PrivatePulse.Rate;
-        output.WriteLine($"played {played:0.000} s; longest quiet run {longest * 1000.0 / PrivatePulse.Rate:0.00} ms");
+            var (start, end) = Audible(recording, 0.02f);
+            var longest = LongestQuietRun(recording, start + (PrivatePulse.Rate / 20), end - (PrivatePulse.Rate / 20), 0.005f);
+            var played = (end - start) / (double)PrivatePulse.Rate;
+            var starved = stall > QueuedSeconds;
+            output.WriteLine($"attempt {attempt}: played {played:0.000} s; longest quiet run {longest * 1000.0 / PrivatePulse.Rate:0.00} ms; longest frame {stall * 1000.0:0.0} ms");
+            if (attempt == 1 && starved && (longest >= limit || played is < 1.9 or > 2.1))
+            {
+                continue;
+            }
 
-        Assert.InRange(played, 1.9, 2.1);
-        Assert.Equal(0, allocated);
-        Assert.True(longest < PrivatePulse.Rate * 3 / 1000, $"a gap of {longest} frames ({longest * 1000.0 / PrivatePulse.Rate:0.0} ms)");
+            Assert.InRange(played, 1.9, 2.1);
+            Assert.Equal(0, allocated);
+            Assert.True(longest < limit, $"a gap of {longest} frames ({longest * 1000.0 / PrivatePulse.Rate:0.0} ms); longest frame {stall * 1000.0:0.0} ms");
+            return;
+        }
     }
 
     /// <summary>Plays <paramref name="clip"/> through a host with the raylib backend at about 60 frames a second and records the sink meanwhile.</summary>
-    /// <returns>The recording, the voice's left gain, and the bytes the frames allocated while it played, after the first half second.</returns>
-    private (float[] Recording, double Gain, long Allocated) Record(AudioClip clip, bool loop, float playSeconds)
+    /// <returns>The recording, the voice's left gain, the bytes the frames allocated while it played (after the first half second), and its longest frame in seconds.</returns>
+    private (float[] Recording, double Gain, long Allocated, double LongestFrame) Record(AudioClip clip, bool loop, float playSeconds)
     {
         pulse.EnsureStarted();
         using var backend = new RaylibAudioBackend();
@@ -72,25 +87,27 @@ public sealed class RaylibAudioBackendTests(PrivatePulse pulse, ITestOutputHelpe
         source.Loop = loop;
         source.Clip = clip;
         var gain = 0d;
-        var allocated = RunFor(host, playSeconds, () => gain = AudioSystem.Voices.Count > 0 ? AudioSystem.Voices[0].LeftGain : gain);
+        var (allocated, longestFrame) = RunFor(host, playSeconds, () => gain = AudioSystem.Voices.Count > 0 ? AudioSystem.Voices[0].LeftGain : gain);
         source.Stop();
         RunFor(host, 0.5);
-        return (pulse.StopRecording(), gain, allocated);
+        return (pulse.StopRecording(), gain, allocated, longestFrame);
     }
 
-    /// <summary>Runs frames paced at 60 a second; returns the bytes the frames allocated after the first 30.</summary>
-    private static long RunFor(Host host, double seconds, Action? eachFrame = null)
+    /// <summary>Runs frames paced at 60 a second; returns the bytes the frames allocated after the first 30, and the longest time between two frames.</summary>
+    private static (long Allocated, double LongestFrame) RunFor(Host host, double seconds, Action? eachFrame = null)
     {
         var clock = Stopwatch.StartNew();
         var last = 0d;
         var frame = 0;
         var allocated = 0L;
+        var longest = 0d;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             var now = clock.Elapsed.TotalSeconds;
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame((float)(now - last));
             allocated += frame >= 30 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+            longest = frame > 0 ? Math.Max(longest, now - last) : longest;
             last = now;
             eachFrame?.Invoke();
             frame++;
@@ -102,7 +119,7 @@ public sealed class RaylibAudioBackendTests(PrivatePulse pulse, ITestOutputHelpe
             }
         }
 
-        return allocated;
+        return (allocated, longest);
     }
 
     /// <summary>The first and last frames whose left channel is louder than <paramref name="threshold"/>.</summary>

@@ -11,4 +11,17 @@ public sealed class SoundFactAttribute : FactAttribute
             Skip = $"{string.Join(", ", missing)} not installed: apt-get install pulseaudio pulseaudio-utils sox (.ci/run does)";
         }
     }
+
+    /// <summary>Whether the test also opens a window, and so is skipped without a display.</summary>
+    public bool NeedsWindow
+    {
+        get => false;
+        set
+        {
+            if (value && Skip == null && !WindowFactAttribute.HasDisplay)
+            {
+                Skip = "no display: run under Xvfb (xvfb-run -a dotnet test)";
+            }
+        }
+    }
 }

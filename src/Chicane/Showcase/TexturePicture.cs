@@ -1,0 +1,16 @@
+using Chicane.Engine.Rendering;
+using Chicane.Engine.UI;
+
+namespace Chicane.Showcase;
+
+/// <summary>An engine texture shown by an interface image; the window's screen pass finds its uploaded copy.</summary>
+public sealed class TexturePicture(Texture2D texture) : IUiPicture
+{
+    public Texture2D Texture { get; } = texture;
+
+    public int Width => Texture.Width;
+
+    public int Height => Texture.Height;
+
+    public int Id => Texture.GetHashCode();
+}
