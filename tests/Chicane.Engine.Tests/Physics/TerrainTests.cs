@@ -63,7 +63,7 @@ public sealed class TerrainTests : IDisposable
         _host.RunSeconds(4f);
 
         Assert.InRange(box.Position.Y - terrain.SampleHeight(box.Position), 0.3f, 0.75f);
-        Assert.True(box.Velocity.Length() < 0.05f);
+        Assert.True(box.Velocity.Length() < 0.05f, $"still moving at {box.Velocity.Length()} m/s, angular {box.AngularVelocity.Length()}, at {box.Position}");
     }
 
     /// <summary>A 32 m square, 17 × 17 samples, gentle hills up to 3 m.</summary>
