@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chicane.Engine.Core;
+using Chicane.Engine.Rendering;
 
 namespace Chicane.Game;
 
@@ -51,6 +52,12 @@ public sealed partial class RaceManager : Behaviour
     public TextAsset? opponentNames;
     public StringReader? nameReader;
     public string playerName = "You";
+
+    /// <summary>Shader name for the time-trial ghost; none means the transparent default is used.</summary>
+    public string? ghostShader;
+
+    /// <summary>Replaces every material of the ghost when <see cref="useGhostMaterial"/> is on.</summary>
+    public Material? ghostMaterial;
     public bool startCountdown;
     public bool continueAfterFinish = true;
     public bool showRacerNames = true;
