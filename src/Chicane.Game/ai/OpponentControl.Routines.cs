@@ -55,6 +55,9 @@ public sealed partial class OpponentControl
         if (other.GetComponent<Brakezone>() != null)
         {
             brakezone = false;
+
+            // A zone's speed must not become the knocked-out speed for the rest of the race.
+            brakeSpeed = _designBrakeSpeed;
         }
     }
 

@@ -68,6 +68,7 @@ public sealed partial class OpponentControl : Behaviour
     public bool brakezone;
 
     [Transient] private RigidBody? _body;
+    [Transient] private float _designBrakeSpeed = 50f;
 
     /// <summary>The one vehicle controller this racer carries, whichever kind it is.</summary>
     public IVehicleController? Vehicle => car_controller ?? bike_controller ?? packaged_controller;
@@ -96,6 +97,7 @@ public sealed partial class OpponentControl : Behaviour
 
     public override void Start()
     {
+        _designBrakeSpeed = brakeSpeed;
         SetDifficulty(difficulty);
         RandomizeAIBehaviour();
     }
