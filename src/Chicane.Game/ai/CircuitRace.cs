@@ -1,0 +1,89 @@
+using Chicane.Engine.Core;
+using Chicane.Engine.Hosting;
+
+namespace Chicane.Game;
+
+/// <summary>
+/// A headless race of computer-driven default cars on the <see cref="TestCircuit"/> at 50 steps a
+/// second: the grid behind the line, the race manager's countdown and start, then
+/// <see cref="Laps"/> laps or the time limit, whichever comes first.
+/// </summary>
+public static class CircuitRace
+{
+    public const int Laps = 3;
+    public const float Step = 0.02f;
+    private const string SceneName = "Test Circuit Race";
+
+    /// <summary>Runs the race and returns every racer's record.</summary>
+    public static List<CircuitRacer> Run(AiDifficulty difficulty, int cars, int seed, float timeLimit = 600f)
+    {
+        var host = new HeadlessHost(Step, seed);
+        try
+        {
+            GameTime.TimeScale = 1f;
+            var racers = new List<CircuitRacer>();
+            SceneLoader.Register(SceneName, _ => Build(difficulty, cars, racers));
+            SceneLoader.Load(SceneName);
+            host.RunFrames(1);
+
+            var race = RaceManager.instance!;
+            while (!race.raceStarted)
+            {
+                host.RunFrames(1);
+            }
+
+            for (var t = 0f; t < timeLimit && !racers.TrueForAll(r => r.Finished); t += Step)
+            {
+                host.RunFrames(1);
+                foreach (var racer in racers)
+                {
+                    racer.Observe(t + Step);
+                }
+            }
+
+            return racers;
+        }
+        finally
+        {
+            RaceManager.instance = null;
+            host.Dispose();
+        }
+    }
+
+    private static void Build(AiDifficulty difficulty, int cars, List<CircuitRacer> racers)
+    {
+        var circuit = TestCircuit.Build();
+
+        // Nobody to drive: the race's player is an empty marker far off the track.
+        var spectator = SceneObject.CreateTemplate("Spectator");
+        spectator.Tag = "Player";
+        var grid = new SceneObject("Grid");
+        var slot = new SceneObject("Slot 1");
+        slot.Transform.SetParent(grid.Transform, false);
+        slot.Transform.Position = new(-400f, 0f, -400f);
+        grid.AddComponent<SpawnpointContainer>();
+
+        var managers = new SceneObject("Race Manager");
+        var race = managers.AddComponent<RaceManager>();
+        race.pathContainer = circuit.Route.SceneObject;
+        race.spawnpointContainer = grid;
+        race.playerCar = spectator;
+        race.totalLaps = Laps;
+        race.continueAfterFinish = true;
+        race.countdownDelay = 0.5f;
+        race.aiDifficulty = difficulty;
+
+        for (var i = 0; i < cars; i++)
+        {
+            var (position, rotation) = circuit.Pose(-12f - (8f * i), i % 2 == 0 ? -3.5f : 3.5f);
+            var car = VehicleRig.Car(position + (System.Numerics.Vector3.UnitY * (VehicleRig.RestHeight + 0.05f)), rotation, "Car " + (i + 1));
+            var root = car.SceneObject;
+            var stats = root.AddComponent<Statistics>();
+            stats.racerDetails.racerName = "Car " + (i + 1);
+            root.AddComponent<ProgressTracker>().circuit = circuit.Route;
+            var driver = root.AddComponent<OpponentControl>();
+            driver.difficulty = difficulty;
+            racers.Add(new CircuitRacer(stats, driver, root.AddComponent<BarrierContacts>()));
+        }
+    }
+}
