@@ -12,6 +12,13 @@ public static class CircuitRace
 {
     public const int Laps = 3;
     public const float Step = 0.02f;
+
+    /// <summary>
+    /// The default car (150 MPH) takes the 14 m hairpin at about 30 MPH, not at the default 30 % of
+    /// its top speed: its drivers keep 20 % at full caution.
+    /// </summary>
+    public const float CarCautionSpeed = 0.2f;
+
     private const string SceneName = "Test Circuit Race";
 
     /// <summary>Runs the race and returns every racer's record.</summary>
@@ -83,6 +90,7 @@ public static class CircuitRace
             root.AddComponent<ProgressTracker>().circuit = circuit.Route;
             var driver = root.AddComponent<OpponentControl>();
             driver.difficulty = difficulty;
+            driver.cautionSpeed = CarCautionSpeed;
             racers.Add(new CircuitRacer(stats, driver, root.AddComponent<BarrierContacts>()));
         }
     }

@@ -17,7 +17,10 @@ public sealed class CircuitRacer(Statistics stats, OpponentControl driver, Barri
     /// <summary>Seconds per completed lap; the first runs from the start signal.</summary>
     public List<float> LapTimes { get; } = [];
 
-    public int Respawns { get; private set; }
+    public int Respawns => RespawnPlaces.Count;
+
+    /// <summary>Where the racer was just before each respawn.</summary>
+    public List<Vector3> RespawnPlaces { get; } = [];
 
     public int Overtakes { get; private set; }
 
@@ -33,7 +36,7 @@ public sealed class CircuitRacer(Statistics stats, OpponentControl driver, Barri
         // Only a respawn moves a racer this far in one frame.
         if (Vector3.Distance(position, _lastPosition) > 8f)
         {
-            Respawns++;
+            RespawnPlaces.Add(_lastPosition);
         }
 
         _lastPosition = position;

@@ -21,4 +21,19 @@ public sealed class CircuitRaceTests(ITestOutputHelper output)
         Assert.All(racers, r => Assert.Equal(CircuitRace.Laps, r.LapTimes.Count));
         Assert.All(racers, r => Assert.InRange(r.Respawns, 0, 1));
     }
+
+    [Fact]
+    public void Harder_drivers_lap_faster_once_the_field_has_spread_out()
+    {
+        // Laps after the first, which starts from the grid in a pack.
+        static double Flying(AiDifficulty d) => CircuitRace.Run(d, cars: 6, seed: 5).SelectMany(r => r.LapTimes.Skip(1)).Average();
+
+        var easy = Flying(AiDifficulty.Easy);
+        var medium = Flying(AiDifficulty.Medium);
+        var hard = Flying(AiDifficulty.Hard);
+        output.WriteLine($"flying laps: easy {easy:F2} s, medium {medium:F2} s, hard {hard:F2} s");
+
+        Assert.True(hard < medium, $"hard {hard:F2} s, medium {medium:F2} s");
+        Assert.True(medium < easy, $"medium {medium:F2} s, easy {easy:F2} s");
+    }
 }
