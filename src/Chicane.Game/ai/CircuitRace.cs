@@ -19,6 +19,9 @@ public static class CircuitRace
     /// </summary>
     public const float CarCautionSpeed = 0.2f;
 
+    /// <summary>Length of the generated circuit's centre line, metres.</summary>
+    public static float CircuitLength { get; private set; }
+
     private const string SceneName = "Test Circuit Race";
 
     /// <summary>Runs the race and returns every racer's record.</summary>
@@ -60,6 +63,7 @@ public static class CircuitRace
     private static void Build(AiDifficulty difficulty, int cars, List<CircuitRacer> racers)
     {
         var circuit = TestCircuit.Build();
+        CircuitLength = circuit.Length;
 
         // Nobody to drive: the race's player is an empty marker far off the track.
         var spectator = SceneObject.CreateTemplate("Spectator");
@@ -79,6 +83,10 @@ public static class CircuitRace
         race.continueAfterFinish = true;
         race.countdownDelay = 0.5f;
         race.aiDifficulty = difficulty;
+        for (var i = 0; i < cars; i++)
+        {
+            race.opponentNamesList.Add("Car " + (i + 1));
+        }
 
         for (var i = 0; i < cars; i++)
         {
