@@ -214,4 +214,23 @@ public sealed class RoutineTests
         scene.Host.RunFrames(1);
         Assert.Equal(capped ? 40f : knockedOut ? 50f : 100f, driver.topSpeed);
     }
+
+    [Theory]
+    [InlineData(8f, true)]
+    [InlineData(-8f, false)]
+    public void Bumping_into_a_racer_ahead_starts_an_overtake_but_being_hit_from_behind_does_not(float otherZ, bool overtaking)
+    {
+        using var scene = new AiScene();
+        var racer = AiScene.Racer(Vector3.Zero);
+        var driver = racer.GetComponent<OpponentControl>()!;
+        driver.forwardDistance = 0.01f;
+        var other = AiScene.Racer(new Vector3(0f, 0f, otherZ), driver: false, name: "Other");
+        var body = other.GetComponent<RigidBody>()!;
+        body.IsKinematic = false;
+        body.Velocity = new Vector3(0f, 0f, -MathF.Sign(otherZ) * 10f);
+        scene.Host.RunSeconds(1f);
+
+        Assert.Equal(overtaking ? AiState.Overtaking : AiState.FollowingPath, driver.aiState);
+        Assert.Equal(overtaking ? other : null, driver.overtakeTarget);
+    }
 }
