@@ -31,6 +31,9 @@ internal sealed class OpponentBench : IBench
                 $"barrier contacts {walls} ({(double)walls / Math.Max(1, laps):F2}/lap); overtakes {racers.Sum(r => r.Overtakes)}"));
         }
 
+        var packaged = CircuitRace.Run(AiDifficulty.Hard, 2, seed: 3, kind: VehicleKind.Packaged);
+        report.Line(string.Create(CultureInfo.InvariantCulture,
+            $"Packaged stand-in, 2 x Hard, caution speed {CircuitRace.PackagedCautionSpeed}: finished {packaged.Count(r => r.Finished)}/2; laps {string.Join(" ", packaged.SelectMany(r => r.LapTimes).Select(t => t.ToString("F1", CultureInfo.InvariantCulture)))} s; respawns {packaged.Sum(r => r.Respawns)}; barrier contacts {packaged.Sum(r => r.WallContacts)}"));
         report.Line(string.Create(CultureInfo.InvariantCulture, $"circuit length {CircuitRace.CircuitLength:F0} m"));
     }
 }

@@ -19,20 +19,23 @@ public static class CircuitRace
     /// </summary>
     public const float CarCautionSpeed = 0.2f;
 
+    /// <summary>The packaged stand-in (230 km/h) wants about 35 km/h for the hairpin.</summary>
+    public const float PackagedCautionSpeed = 0.15f;
+
     /// <summary>Length of the generated circuit's centre line, metres.</summary>
     public static float CircuitLength { get; private set; }
 
     private const string SceneName = "Test Circuit Race";
 
     /// <summary>Runs the race and returns every racer's record.</summary>
-    public static List<CircuitRacer> Run(AiDifficulty difficulty, int cars, int seed, float timeLimit = 600f)
+    public static List<CircuitRacer> Run(AiDifficulty difficulty, int cars, int seed, float timeLimit = 600f, VehicleKind kind = VehicleKind.Car)
     {
         var host = new HeadlessHost(Step, seed);
         try
         {
             GameTime.TimeScale = 1f;
             var racers = new List<CircuitRacer>();
-            SceneLoader.Register(SceneName, _ => Build(difficulty, cars, racers));
+            SceneLoader.Register(SceneName, _ => Build(difficulty, cars, racers, kind));
             SceneLoader.Load(SceneName);
             host.RunFrames(1);
 
@@ -60,7 +63,7 @@ public static class CircuitRace
         }
     }
 
-    private static void Build(AiDifficulty difficulty, int cars, List<CircuitRacer> racers)
+    private static void Build(AiDifficulty difficulty, int cars, List<CircuitRacer> racers, VehicleKind kind)
     {
         var circuit = TestCircuit.Build();
         CircuitLength = circuit.Length;
@@ -91,15 +94,26 @@ public static class CircuitRace
         for (var i = 0; i < cars; i++)
         {
             var (position, rotation) = circuit.Pose(-12f - (8f * i), i % 2 == 0 ? -3.5f : 3.5f);
-            var car = VehicleRig.Car(position + (System.Numerics.Vector3.UnitY * (VehicleRig.RestHeight + 0.05f)), rotation, "Car " + (i + 1));
-            var root = car.SceneObject;
+            var at = position + (System.Numerics.Vector3.UnitY * (VehicleRig.RestHeight + 0.05f));
+            var root = kind == VehicleKind.Packaged
+                ? Packaged(at, rotation, "Car " + (i + 1))
+                : VehicleRig.Car(at, rotation, "Car " + (i + 1)).SceneObject;
             var stats = root.AddComponent<Statistics>();
             stats.racerDetails.racerName = "Car " + (i + 1);
             root.AddComponent<ProgressTracker>().circuit = circuit.Route;
             var driver = root.AddComponent<OpponentControl>();
             driver.difficulty = difficulty;
-            driver.cautionSpeed = CarCautionSpeed;
+            driver.cautionSpeed = kind == VehicleKind.Packaged ? PackagedCautionSpeed : CarCautionSpeed;
             racers.Add(new CircuitRacer(stats, driver, root.AddComponent<BarrierContacts>()));
         }
+    }
+
+    private static SceneObject Packaged(System.Numerics.Vector3 at, System.Numerics.Quaternion rotation, string name)
+    {
+        var vehicle = VehicleRig.Packaged(at, rotation, name);
+
+        // It would drive off during the countdown; the race start enables it.
+        vehicle.controlEnabled = false;
+        return vehicle.SceneObject;
     }
 }

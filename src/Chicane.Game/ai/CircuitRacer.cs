@@ -7,7 +7,7 @@ public sealed class CircuitRacer(Statistics stats, OpponentControl driver, Barri
 {
     private int _lap = 1;
     private float _lapStart;
-    private Vector3 _lastPosition = stats.Transform.Position;
+    private Vector3? _lastPosition;
     private AiState _lastState;
 
     public Statistics Stats { get; } = stats;
@@ -34,9 +34,9 @@ public sealed class CircuitRacer(Statistics stats, OpponentControl driver, Barri
         var position = Stats.Transform.Position;
 
         // Only a respawn moves a racer this far in one frame.
-        if (Vector3.Distance(position, _lastPosition) > 8f)
+        if (_lastPosition is { } last && Vector3.Distance(position, last) > 8f)
         {
-            RespawnPlaces.Add(_lastPosition);
+            RespawnPlaces.Add(last);
         }
 
         _lastPosition = position;

@@ -22,6 +22,20 @@ public sealed class CircuitRaceTests(ITestOutputHelper output)
         Assert.All(racers, r => Assert.InRange(r.Respawns, 0, 1));
     }
 
+    // Completion only: the stand-in still wedges itself at the hairpin now and then (listed as open).
+    [Fact]
+    public void The_packaged_stand_in_is_driven_round_too()
+    {
+        var racers = CircuitRace.Run(AiDifficulty.Hard, cars: 2, seed: 3, timeLimit: 300f, kind: VehicleKind.Packaged);
+
+        foreach (var r in racers)
+        {
+            output.WriteLine($"{r.Stats.racerDetails.racerName}: laps {string.Join(" ", r.LapTimes.Select(t => t.ToString("F1")))} respawns {r.Respawns} walls {r.WallContacts} at {string.Join(" ", r.RespawnPlaces.Select(p => $"({p.X:F0},{p.Z:F0})"))}");
+        }
+
+        Assert.All(racers, r => Assert.Equal(CircuitRace.Laps, r.LapTimes.Count));
+    }
+
     [Fact]
     public void Harder_drivers_lap_faster_once_the_field_has_spread_out()
     {
