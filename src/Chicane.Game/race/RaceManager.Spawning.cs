@@ -73,7 +73,11 @@ public sealed partial class RaceManager
         SetRacerPreferences();
 
         // With the grid screen the countdown waits for its start control (StartCountdown).
-        if (!showStartingGrid)
+        if (showStartingGrid)
+        {
+            CameraManager.instance?.ActivateStartingGridCamera();
+        }
+        else
         {
             StartCountdown(countdownDelay);
         }
