@@ -70,6 +70,7 @@ public sealed partial class RaceManager
         }
 
         RankManager.instance?.RefreshRacerCount();
+        RaceUI.instance?.RefreshInRaceStandings();
         SetRacerPreferences();
 
         // With the grid screen the countdown waits for its start control (StartCountdown).
