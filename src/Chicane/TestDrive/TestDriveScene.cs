@@ -29,7 +29,7 @@ public static class TestDriveScene
         var asphalt = new PhysicMaterial("Asphalt");
         var dirt = new PhysicMaterial("Dirt");
         TestGround.Flat(size: 400f, cells: 20, material: asphalt);
-        Solid("Asphalt", Primitives.Plane(400f, 400f, 20), new Material(Shader.Lit, "Asphalt") { MainTexture = ProceduralTextures.Noise(new Color(0.22f, 0.22f, 0.24f), 0.2f, 5, name: "Asphalt") }, Vector3.Zero);
+        Solid("Asphalt", Primitives.Plane(400f, 400f, 20), new Material(Shader.Lit, "Asphalt") { MainTexture = ProceduralTextures.Noise(new Color(0.34f, 0.34f, 0.36f), 0.15f, 5, name: "Asphalt") }, Vector3.Zero);
 
         // A thin pad standing 2 cm proud of the asphalt, so the wheels find its material.
         var pad = new SceneObject("Dirt pad");
