@@ -156,6 +156,36 @@ public sealed class PlayerRequestsTests : IDisposable
         Assert.False(respawn.buttonPressed || camera.buttonPressed);
     }
 
+    [Theory]
+    [InlineData(true, RaceState.Paused)]
+    [InlineData(false, RaceState.Racing)]
+    public void The_touch_pause_button_pauses_through_the_race_hud_only_when_there_is_one(bool withHud, RaceState expected)
+    {
+        Screen.SetSize(1280, 720);
+        new SceneObject("Events").AddComponent<UiEventSystem>();
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var race = new SceneObject("Race").AddComponent<RaceManager>();
+        race.raceStarted = true;
+        race.SwitchRaceState(RaceState.Racing);
+        if (withHud)
+        {
+            new SceneObject("HUD").AddComponent<RaceUI>();
+        }
+
+        Setup(type: InputTypes.Mobile);
+        var panel = new SceneObject("Panel");
+        panel.Transform.SetParent(canvas.Transform, false);
+        Place(panel, ButtonAction.Pause, 0f);
+        panel.AddComponent<MobileControlManager>();
+        _scene.Host.RunFrames(1);
+
+        _scene.Host.Input.Touch(1, new Vector2(50f, 50f));
+        _scene.Host.RunFrames(3);
+
+        Assert.Equal(expected, race._raceState);
+        GameTime.TimeScale = 1f;
+    }
+
     [Fact]
     public void A_press_slid_off_the_button_is_no_click_but_still_a_release()
     {
