@@ -43,7 +43,7 @@ public static class TestDriveScene
         surfaces.physicMaterialSurface =
         [
             new PhysicMaterialSurface { surfaceName = "Asphalt", physicMaterial = asphalt, skidParticle = Puff("Tyre smoke", new Color(0.85f, 0.85f, 0.85f, 0.6f)), skidSound = Noise("Squeal", 0.25f), allowSkidmark = true },
-            new PhysicMaterialSurface { surfaceName = "Dirt", surfaceType = SurfaceType.OffRoad, physicMaterial = dirt, skidParticle = Puff("Dust", new Color(0.6f, 0.47f, 0.3f, 0.7f)), skidSound = Noise("Gravel", 0.15f) },
+            new PhysicMaterialSurface { surfaceName = "Dirt", surfaceType = SurfaceType.OffRoad, physicMaterial = dirt, skidParticle = Puff("Dust", new Color(0.86f, 0.76f, 0.6f, 0.8f)), skidSound = Noise("Gravel", 0.15f) },
         ];
         new SceneObject("Skidmarks").AddComponent<Skidmark>().skidmarksMaterial = new Material(Shader.Skidmark, "Skid");
 
