@@ -119,6 +119,33 @@ public sealed class PlayerRequestsTests : IDisposable
         Assert.True(Vector3.Distance(node.Transform.Position, _car.Transform.Position) < 0.5f, $"at {_car.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(InputController.XboxController, true)]
+    [InlineData(InputController.Keyboard, false)]
+    public void Holding_the_controller_respawn_button_respawns_every_frame_but_a_held_key_only_once(InputController device, bool respawnsAgain)
+    {
+        Setup(camera: false);
+        _player.inputController = device;
+        var node = new SceneObject("Node");
+        node.Transform.Position = new Vector3(30f, 2f, -1300f);
+        _car.GetComponent<Statistics>()!.lastPassedNode = node;
+        var race = new SceneObject("Race").AddComponent<RaceManager>();
+        race.raceStarted = true;
+        RaceManager.instance = race;
+        _scene.Host.Input.ConnectController("Test pad");
+        _scene.Host.Input.HoldButton(ControllerLayout.FaceUp);
+        _scene.Host.Input.Hold(Key.Enter);
+        _scene.Host.RunFrames(2);
+        Assert.True(Vector3.Distance(node.Transform.Position, _car.Transform.Position) < 0.5f, $"first respawn: at {_car.Transform.Position}");
+
+        // Moved away while the button or key is still held.
+        var away = new Vector3(0f, VehicleRig.RestHeight + 0.05f, -30f);
+        _car.Transform.Position = away;
+        _scene.Host.RunFrames(2);
+        var back = Vector3.Distance(node.Transform.Position, _car.Transform.Position) < 0.5f;
+        Assert.True(back == respawnsAgain, $"{device}: at {_car.Transform.Position}");
+    }
+
     [Fact]
     public void Touch_panel_respawn_and_camera_buttons_act_on_a_tap_through_the_event_system()
     {
