@@ -19,6 +19,7 @@ public sealed partial class RaceManager
         }
 
         SwitchRaceState(RaceState.Racing);
+        CameraManager.instance?.ActivatePlayerCamera();
         if (SoundManager.instance is { musicStart: MusicStart.BeforeCountdown } sound)
         {
             sound.StartMusic();

@@ -70,10 +70,15 @@ public sealed partial class RaceManager
         }
 
         RankManager.instance?.RefreshRacerCount();
+        RaceUI.instance?.RefreshInRaceStandings();
         SetRacerPreferences();
 
         // With the grid screen the countdown waits for its start control (StartCountdown).
-        if (!showStartingGrid)
+        if (showStartingGrid)
+        {
+            CameraManager.instance?.ActivateStartingGridCamera();
+        }
+        else
         {
             StartCountdown(countdownDelay);
         }

@@ -103,10 +103,9 @@ public sealed class MobileControlManager : Behaviour
 
                     break;
                 case ButtonAction.Pause:
-                    // The race HUD toggles pause; until it exists the race manager does.
-                    if (RaceManager.instance is { } race)
+                    if (RaceUI.instance is { } hud)
                     {
-                        button.Clicked += race.PauseRace;
+                        button.Clicked += hud.PauseResume;
                     }
 
                     break;

@@ -7,7 +7,7 @@ namespace Chicane.Game;
 /// An on-screen driving button: pointer press and release set <see cref="buttonPressed"/>, and
 /// <see cref="inputValue"/> ramps towards it by frame time, so a tap shorter than a frame moves nothing.
 /// </summary>
-public sealed class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     public ButtonAction buttonAction;
     public float inputValue;
@@ -25,7 +25,10 @@ public sealed class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     void IPointerDownHandler.OnPointerDown(PointerEventData eventData) => OnPointerDown();
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => OnPointerUp();
+    void IPointerUpHandler.OnPointerUp(PointerEventData eventData) => buttonPressed = false;
+
+    // The event system calls a click only when the release lands on the button.
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => Clicked?.Invoke();
 
     /// <summary>The pointer went down on the button.</summary>
     public void OnPointerDown() => buttonPressed = true;

@@ -29,7 +29,7 @@ public static class TestDriveScene
         var asphalt = new PhysicMaterial("Asphalt");
         var dirt = new PhysicMaterial("Dirt");
         TestGround.Flat(size: 400f, cells: 20, material: asphalt);
-        Solid("Asphalt", Primitives.Plane(400f, 400f, 20), new Material(Shader.Lit, "Asphalt") { MainTexture = ProceduralTextures.Noise(new Color(0.22f, 0.22f, 0.24f), 0.2f, 5, name: "Asphalt") }, Vector3.Zero);
+        Solid("Asphalt", Primitives.Plane(400f, 400f, 20), new Material(Shader.Lit, "Asphalt") { MainTexture = ProceduralTextures.Noise(new Color(0.34f, 0.34f, 0.36f), 0.15f, 5, name: "Asphalt") }, Vector3.Zero);
 
         // A thin pad standing 2 cm proud of the asphalt, so the wheels find its material.
         var pad = new SceneObject("Dirt pad");
@@ -43,7 +43,7 @@ public static class TestDriveScene
         surfaces.physicMaterialSurface =
         [
             new PhysicMaterialSurface { surfaceName = "Asphalt", physicMaterial = asphalt, skidParticle = Puff("Tyre smoke", new Color(0.85f, 0.85f, 0.85f, 0.6f)), skidSound = Noise("Squeal", 0.25f), allowSkidmark = true },
-            new PhysicMaterialSurface { surfaceName = "Dirt", surfaceType = SurfaceType.OffRoad, physicMaterial = dirt, skidParticle = Puff("Dust", new Color(0.6f, 0.47f, 0.3f, 0.7f)), skidSound = Noise("Gravel", 0.15f) },
+            new PhysicMaterialSurface { surfaceName = "Dirt", surfaceType = SurfaceType.OffRoad, physicMaterial = dirt, skidParticle = Puff("Dust", new Color(0.86f, 0.76f, 0.6f, 0.8f)), skidSound = Noise("Gravel", 0.15f) },
         ];
         new SceneObject("Skidmarks").AddComponent<Skidmark>().skidmarksMaterial = new Material(Shader.Skidmark, "Skid");
 

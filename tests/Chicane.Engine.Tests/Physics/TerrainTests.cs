@@ -60,7 +60,8 @@ public sealed class TerrainTests : IDisposable
         var terrain = Terrain(Vector3.Zero);
         var box = Box(new Vector3(16f, 8f, 16f));
 
-        _host.RunSeconds(4f);
+        // Long enough for a box landing on a corner to stop rocking on the slope.
+        _host.RunSeconds(8f);
 
         Assert.InRange(box.Position.Y - terrain.SampleHeight(box.Position), 0.3f, 0.75f);
         Assert.True(box.Velocity.Length() < 0.05f, $"still moving at {box.Velocity.Length()} m/s, angular {box.AngularVelocity.Length()}, at {box.Position}");

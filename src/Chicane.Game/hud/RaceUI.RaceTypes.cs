@@ -1,0 +1,111 @@
+using Chicane.Engine.Core;
+using Chicane.Engine.Storage;
+
+namespace Chicane.Game;
+
+public sealed partial class RaceUI
+{
+    public void DefaultUI()
+    {
+        if (player == null || RaceManager.instance is not { } race)
+        {
+            return;
+        }
+
+        SetText(racingUI.rank, RankText());
+        SetText(racingUI.lap, "Lap " + Number(player.lap) + "/" + Number(race.totalLaps));
+        SetText(racingUI.currentLapTime, "Current " + player.currentLapTime);
+        SetText(racingUI.totalTime, "Total " + player.totalRaceTime);
+        SetText(racingUI.previousLapTime, GetPrevLapTime());
+        SetText(racingUI.bestLapTime, GetBestLapTime());
+    }
+
+    public void TimeTrialUI()
+    {
+        if (player == null)
+        {
+            return;
+        }
+
+        SetText(racingUI.rank, RankText());
+        SetText(racingUI.lap, "Lap " + Number(player.lap));
+        SetText(racingUI.currentLapTime, "Current " + player.currentLapTime);
+        SetText(racingUI.totalTime, "Total " + player.totalRaceTime);
+        SetText(racingUI.previousLapTime, GetPrevLapTime());
+        SetText(racingUI.bestLapTime, GetBestLapTime());
+    }
+
+    public void CheckpointRaceUI()
+    {
+        if (player == null || RaceManager.instance is not { } race)
+        {
+            return;
+        }
+
+        SetText(racingUI.rank, RankText());
+        SetText(racingUI.lap, "CP " + Number(player.checkpoint) + "/" + Number(player.checkpoints.Count * race.totalLaps));
+        SetText(racingUI.currentLapTime, "Time : " + player.currentLapTime);
+        SetText(racingUI.totalTime, "");
+        SetText(racingUI.previousLapTime, "");
+        SetText(racingUI.bestLapTime, GetBestLapTime());
+    }
+
+    public void EliminationRaceUI()
+    {
+        if (player == null || RaceManager.instance is not { } race)
+        {
+            return;
+        }
+
+        SetText(racingUI.rank, RankText());
+        SetText(racingUI.lap, "Lap " + Number(player.lap) + "/" + Number(race.totalLaps));
+        SetText(racingUI.currentLapTime, "Time : " + RaceManager.FormatTime(race.eliminationCounter));
+        SetText(racingUI.totalTime, "Total " + player.totalRaceTime);
+        SetText(racingUI.previousLapTime, GetPrevLapTime());
+        SetText(racingUI.bestLapTime, GetBestLapTime());
+    }
+
+    public void DriftRaceUI()
+    {
+        if (player == null || RaceManager.instance is not { } race)
+        {
+            return;
+        }
+
+        if (driftpointcontroller is { } drift)
+        {
+            SetText(driftUI.totalDriftPoints, Points(drift.TotalDriftPoints) + " Pts");
+            SetText(driftUI.currentDriftPoints, drift.CurrentDriftPoints > 0f ? "+ " + Points(drift.CurrentDriftPoints) + " Pts" : "");
+            SetText(driftUI.driftMultiplier, drift.DriftMultiplier >= 2 ? "x " + Number(drift.DriftMultiplier) : "");
+        }
+
+        SetText(racingUI.rank, "");
+        SetText(racingUI.lap, "Lap " + Number(player.lap) + "/" + Number(race.totalLaps));
+        SetText(racingUI.currentLapTime, "Time " + player.currentLapTime);
+        SetText(racingUI.totalTime, "Total " + player.totalRaceTime);
+        SetText(racingUI.previousLapTime, GetPrevLapTime());
+        SetText(racingUI.bestLapTime, GetBestLapTime());
+    }
+
+    public void WrongwayUI()
+    {
+        var wrong = player is { goingWrongway: true };
+        SetText(racingUI.wrongwayText, wrong ? "Wrong Way!" : "");
+        if (racingUI.wrongwayImage != null)
+        {
+            racingUI.wrongwayImage.Enabled = wrong;
+        }
+    }
+
+    public string GetPrevLapTime() =>
+        string.IsNullOrEmpty(player?.prevLapTime) ? "Last --:--:--" : "Last " + player.prevLapTime;
+
+    public string GetBestLapTime()
+    {
+        var key = "BestTime" + (SceneObject.Scene?.Name ?? Scene.Active.Name);
+        return Prefs.HasKey(key) ? "Best " + Prefs.GetString(key) : "Best --:--:--";
+    }
+
+    private string RankText() =>
+        "Pos " + Number(player?.rank ?? 0) + "/" + Number(RankManager.instance?.currentRacers ?? 0);
+}

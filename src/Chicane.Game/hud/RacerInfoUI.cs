@@ -1,0 +1,13 @@
+using Chicane.Engine.UI;
+
+namespace Chicane.Game;
+
+/// <summary>One row of a HUD table.</summary>
+public sealed class RacerInfoUI
+{
+    public Label? position;
+    public Label? name;
+    public Label? vehicleName;
+    public Label? bestLapTime;
+    public Label? totalTime;
+}
