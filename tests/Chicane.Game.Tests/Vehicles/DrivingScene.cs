@@ -14,6 +14,7 @@ public sealed class DrivingScene : IDisposable
     public DrivingScene(bool undulating = false, PhysicMaterial? material = null)
     {
         Host = new HeadlessHost(Step);
+        Fixtures.GameSingletons.Clear();
 
         // A paused race elsewhere leaves the clock stopped.
         GameTime.TimeScale = 1f;
@@ -61,11 +62,7 @@ public sealed class DrivingScene : IDisposable
 
     public void Dispose()
     {
-        RaceManager.instance = null;
-        SoundManager.instance = null;
-        MobileControlManager.instance = null;
-        InputManager.instance = null;
-        SurfaceManager.instance = null;
+        Fixtures.GameSingletons.Clear();
         Host.Dispose();
     }
 }
