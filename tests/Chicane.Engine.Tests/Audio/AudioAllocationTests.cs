@@ -20,14 +20,23 @@ public class AudioAllocationTests
         var backend = NullAudioBackend.Instance;
         _host.RunFrames(2);
 
+        // A first pass takes the one-time costs (first calls, a one-shot's first end) out of the measure.
+        Frames(buffer, backend);
+        source.PlayOneShot(Constant(0.2f, name: "second shot"));
+
         var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(buffer, backend);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(AudioSystem.Voices); // the one-shot ended on the way
+    }
+
+    private static void Frames(float[] buffer, IAudioBackend backend)
+    {
         for (var i = 0; i < 120; i++)
         {
             AudioSystem.Update(Frame, backend);
             AudioMixdown.Render(AudioSystem.Voices, buffer, 48000);
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Single(AudioSystem.Voices); // the one-shot ended on the way
     }
 }
