@@ -1,0 +1,48 @@
+using Chicane.Engine.Audio;
+using Chicane.Engine.Core;
+using Chicane.Game;
+
+namespace Chicane.Content;
+
+/// <summary>The race, standings, input and sound managers of a race scene.</summary>
+internal static class RaceManagers
+{
+    /// <summary>
+    /// The race reads the stored choices while it is made, so the loader comes first. The player's
+    /// vehicle stays <paramref name="defaultPlayer"/> unless a stored one exists.
+    /// </summary>
+    public static RaceManager Create(RaceTrackParts track, SceneObject defaultPlayer, IEnumerable<SceneObject> opponents)
+    {
+        new SceneObject("Data Loader").AddComponent<DataLoader>();
+        new SceneObject("Input Manager").AddComponent<InputManager>();
+        var holder = new SceneObject("Race Manager");
+        holder.SetActive(false);
+        var race = holder.AddComponent<RaceManager>();
+        holder.AddComponent<RankManager>();
+        race.loadRacePreferences = true;
+        race.pathContainer = track.Route;
+        race.spawnpointContainer = track.Grid;
+        race.checkpointContainer = track.Checkpoints;
+        race.timeTrialStartPoint = track.TimeTrialStart;
+        race.playerCar = defaultPlayer;
+        race.opponentCars = [.. opponents];
+        race.totalLaps = 3;
+        race.totalRacers = 4;
+        race.aiDifficulty = AiDifficulty.Medium;
+        holder.SetActive(true);
+        return race;
+    }
+
+    public static SoundManager Sound(Action<SoundManager>? fill)
+    {
+        var holder = new SceneObject("Sound Manager");
+        holder.SetActive(false);
+        var source = holder.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        var sound = holder.AddComponent<SoundManager>();
+        sound.musicStart = MusicStart.BeforeCountdown;
+        fill?.Invoke(sound);
+        holder.SetActive(true);
+        return sound;
+    }
+}
