@@ -1,0 +1,24 @@
+using Chicane.Engine.Core;
+using Chicane.Game;
+
+namespace Chicane.Content;
+
+/// <summary>Puts a race scene together from its kit; each track registers one under its scene name.</summary>
+public static class RaceSceneAssembly
+{
+    public static void Register(string sceneName, Func<RaceSceneKit> kit) =>
+        SceneLoader.Register(sceneName, _ => Build(kit()));
+
+    public static RaceManager Build(RaceSceneKit kit)
+    {
+        var track = kit.BuildTrack();
+        RaceSurfaces.Create(kit.SkidSound, kit.LooseSurfaceSound);
+        RaceManagers.Sound(kit.FillSounds);
+        var race = RaceManagers.Create(track, kit.DefaultPlayer(), kit.Opponents());
+        var cameras = RaceCameras.Create(track, kit.ViewDistance);
+        MinimapMarkers.Outline(track.CentreLine, track.RoadWidth * 2.5f, RaceCameras.MinimapLayer);
+        new SceneObject("Minimap Markers").AddComponent<MinimapMarkers>();
+        kit.BuildHud?.Invoke(race, cameras);
+        return race;
+    }
+}
