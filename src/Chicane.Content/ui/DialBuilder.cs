@@ -21,7 +21,7 @@ internal static class DialBuilder
     {
         var root = Node("Dial", racePanel.Transform, BottomRight, new Vector2(-HudStyle.Margin, HudStyle.Margin), Size);
         var face = Node("Face", root.Transform, TopCentre, Vector2.Zero, new Vector2(Diameter));
-        Disc("Face Disc", face, Diameter, HudStyle.Panel);
+        Disc("Face Disc", face, Diameter, HudStyle.Panel with { W = 0.97f });
         var rim = Box("Rim", face.Transform, Centre, Vector2.Zero, new Vector2(Diameter), HudStyle.Dim with { W = 0.5f });
         rim.Picture = HudTextures.Ring;
         Ticks(face, gauges);

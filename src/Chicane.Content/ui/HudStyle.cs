@@ -13,7 +13,7 @@ public static class HudStyle
     public static readonly Vector4 Disabled = Rgb(0x5A, 0x62, 0x70);
 
     /// <summary>Behind a menu: the race stays visible but quiet.</summary>
-    public static readonly Vector4 Backdrop = new(0f, 0f, 0f, 0.45f);
+    public static readonly Vector4 Backdrop = new(0f, 0f, 0f, 0.55f);
 
     /// <summary>A button at rest, as the tint of its white image.</summary>
     public static readonly Vector4 ButtonRest = new(0.17f, 0.19f, 0.25f, 0.95f);

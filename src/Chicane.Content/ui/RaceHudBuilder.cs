@@ -68,7 +68,14 @@ internal static class RaceHudBuilder
 
     private static void CentreColumn(SceneObject racePanel, RacingUI racing)
     {
-        racing.raceInfo = Text("Race Info", racePanel.Transform, "", HudStyle.Heading + 8f, TopCentre, new Vector2(0f, -MessageTop), new Vector2(800f, 80f), TextAlignment.MiddleCenter);
+        // Messages get a dark pill behind them while one shows, so they read on a bright sky too.
+        var message = Node("Race Message", racePanel.Transform, TopCentre, new Vector2(0f, -MessageTop), new Vector2(800f, 80f));
+        var pill = Panel("Message Backdrop", message.Transform, Centre, Vector2.Zero, new Vector2(720f, 76f), HudStyle.Panel with { W = 0.6f });
+        racing.raceInfo = Text("Race Info", message.Transform, "", HudStyle.Heading + 8f, Centre, Vector2.Zero, new Vector2(800f, 80f), TextAlignment.MiddleCenter);
+        var backdrop = message.AddComponent<TextBackdrop>();
+        backdrop.label = racing.raceInfo;
+        backdrop.backdrop = pill;
+        pill.SetActive(false);
 
         // The finish word must sit directly under the race panel: it is the one thing left shown at the finish.
         racing.finishedText = Text("Finished", racePanel.Transform, "", 88f, TopCentre, new Vector2(0f, -FinishTop), new Vector2(960f, 120f), TextAlignment.MiddleCenter, HudStyle.Accent);

@@ -50,19 +50,22 @@ internal static class ResultsBuilder
         {
             var y = -(i + 1) * RowStep;
             var row = Node("Result " + (i + 1), table.Transform, TopLeft, new Vector2(24f, y), new Vector2(Size.X - 48f, RowStep - 6f));
-            if (i % 2 == 0)
-            {
-                Cover("Stripe", row.Transform, new Vector4(1f, 1f, 1f, 0.05f), catchesPointer: false);
-            }
-
-            hud.raceResults.Add(new RacerInfoUI
+            var stripe = Cover("Stripe", row.Transform, new Vector4(1f, 1f, 1f, i % 2 == 0 ? 0.06f : 0.03f), catchesPointer: false).SceneObject;
+            var cells = new RacerInfoUI
             {
                 position = Cell(row, 0),
                 name = Cell(row, 1),
                 vehicleName = Cell(row, 2),
                 bestLapTime = Cell(row, 3),
                 totalTime = Cell(row, 4),
-            });
+            };
+            hud.raceResults.Add(cells);
+
+            // Rows without a racer stay bare.
+            var backdrop = row.AddComponent<TextBackdrop>();
+            backdrop.label = cells.name;
+            backdrop.backdrop = stripe;
+            stripe.SetActive(false);
         }
 
         return table;
