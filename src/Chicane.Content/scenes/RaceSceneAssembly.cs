@@ -1,3 +1,4 @@
+using Chicane.Content.Ui;
 using Chicane.Engine.Core;
 using Chicane.Game;
 
@@ -9,7 +10,8 @@ public static class RaceSceneAssembly
     public static void Register(string sceneName, Func<RaceSceneKit> kit) =>
         SceneLoader.Register(sceneName, _ => Build(kit()));
 
-    public static RaceManager Build(RaceSceneKit kit)
+    /// <summary>Builds the scene into the scene being made; returns the race and its HUD.</summary>
+    public static (RaceManager Race, Hud Hud) Build(RaceSceneKit kit)
     {
         var track = kit.BuildTrack();
         RaceSurfaces.Create(kit.SkidSound, kit.LooseSurfaceSound);
@@ -18,7 +20,13 @@ public static class RaceSceneAssembly
         var cameras = RaceCameras.Create(track, kit.ViewDistance);
         MinimapMarkers.Outline(track.CentreLine, track.RoadWidth * 2.5f, RaceCameras.MinimapLayer);
         new SceneObject("Minimap Markers").AddComponent<MinimapMarkers>();
-        kit.BuildHud?.Invoke(race, cameras);
-        return race;
+        var hud = HudBuilder.Build(new HudOptions
+        {
+            Race = race,
+            TouchControls = kit.TouchControls,
+            Minimap = cameras.minimapCamera?.TargetTexture is { } map ? new HudPicture(map) : null,
+            MenuScene = kit.MenuScene,
+        });
+        return (race, hud);
     }
 }

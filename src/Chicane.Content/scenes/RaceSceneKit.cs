@@ -21,8 +21,11 @@ public sealed class RaceSceneKit
 
     public AudioClip? LooseSurfaceSound { get; init; }
 
-    /// <summary>Lays out the HUD once the managers exist.</summary>
-    public Action<RaceManager, CameraManager>? BuildHud { get; init; }
+    /// <summary>Whether the player drives with the on-screen buttons (the "MobileControlType" choice).</summary>
+    public bool TouchControls { get; init; }
+
+    /// <summary>The scene the HUD's Exit loads.</summary>
+    public string MenuScene { get; init; } = "Menu";
 
     /// <summary>How far the cameras see, metres.</summary>
     public float ViewDistance { get; init; } = 900f;
