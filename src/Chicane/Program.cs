@@ -6,6 +6,7 @@ using Chicane.Engine.Raylib.Ui;
 using Chicane.Engine.Storage;
 using Chicane.Showcase;
 using Chicane.TestDrive;
+using Chicane.TrackPreview;
 
 namespace Chicane;
 
@@ -61,6 +62,7 @@ internal static class Program
                 null => NotAssembled(),
                 ShowcaseScene.Name => RunShowcase(options),
                 TestDriveScene.Name => RunTestDrive(options),
+                TrackPreviewScene.Name => RunInWindow(options, "Chicane - track preview", _ => TrackPreviewScene.Build(options.View)),
                 _ => UnknownScene(options.Scene),
             };
         }
