@@ -150,7 +150,10 @@ public sealed class CentreLine
             var flat = Vector3.Cross(Vector3.UnitY, tangent);
             flat = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.UnitX;
             var bank = raw[i].W * MathF.PI / 180f;
-            var right = Vector3.Normalize((flat * MathF.Cos(bank)) - (Vector3.UnitY * MathF.Sin(bank)));
+            var level = Vector3.Normalize(Vector3.Cross(tangent, flat));
+
+            // Banking turns the road about the tangent: a positive bank drops the right edge.
+            var right = Vector3.Normalize((flat * MathF.Cos(bank)) - (level * MathF.Sin(bank)));
             var up = Vector3.Normalize(Vector3.Cross(tangent, right));
             samples[i] = new CentreSample(Xyz(raw[i]), tangent, right, up, i * step, turn / (2f * step));
         }
