@@ -9,6 +9,7 @@ internal static class Program
         new PhysicsBench(),
         new RenderBench(),
         new DrivingBench(),
+        new TrackBench(),
     ];
 
     private static int Main(string[] args)
