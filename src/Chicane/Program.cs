@@ -7,6 +7,7 @@ using Chicane.Engine.Storage;
 using Chicane.HudPreview;
 using Chicane.Showcase;
 using Chicane.TestDrive;
+using Chicane.TrackPreview;
 
 namespace Chicane;
 
@@ -65,6 +66,7 @@ internal static class Program
                 ShowcaseScene.Name => RunShowcase(options),
                 TestDriveScene.Name => RunTestDrive(options),
                 var name when HudPreviewScene.Accepts(name) => RunInWindow(options, "Chicane - HUD preview", _ => HudPreviewScene.Build(name)),
+                TrackPreviewScene.Name => RunInWindow(options, "Chicane - track preview", _ => TrackPreviewScene.Build(options.View)),
                 _ => UnknownScene(options.Scene),
             };
         }
