@@ -9,7 +9,7 @@ namespace Chicane.Content.Sound;
 /// </summary>
 internal static class EngineLoop
 {
-    public const float Peak = 0.40f;
+    public const float Peak = 0.25f;
     public const float Seconds = 1.5f;
 
     public static AudioClip Build(EngineVoice voice, int rate)

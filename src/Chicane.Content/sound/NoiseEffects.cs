@@ -5,10 +5,10 @@ namespace Chicane.Content.Sound;
 /// <summary>The noisy effects: tyre skid loops, crashes, the speed-trap whoosh and the nitro loop.</summary>
 internal static class NoiseEffects
 {
-    public const float SkidPeak = 0.25f;
+    public const float SkidPeak = 0.14f;
     public const float CrashPeak = 0.6f;
     public const float WhooshPeak = 0.45f;
-    public const float NitroPeak = 0.3f;
+    public const float NitroPeak = 0.22f;
 
     /// <summary>
     /// Tyre squeal on tarmac: noise through a resonant band-pass near 1.4 kHz (and a thinner one higher up),

@@ -5,7 +5,7 @@ namespace Chicane.Content.Sound;
 /// <summary>The tonal one-shots: countdown and start beeps, the checkpoint chime and the interface click.</summary>
 internal static class SignalTones
 {
-    public const float BeepPeak = 0.5f;
+    public const float BeepPeak = 0.4f;
     public const float ChimePeak = 0.5f;
     public const float ClickPeak = 0.3f;
 
@@ -45,7 +45,7 @@ internal static class SignalTones
                 + (0.3f * MathF.Exp(-t / 0.002f) * random.NextSigned());
         }
 
-        return ClipShaping.OneShot("Button", samples, ClickPeak, rate, 0.001f, 0.01f);
+        return ClipShaping.OneShot("Button", samples, ClickPeak, rate, 0.002f, 0.01f);
     }
 
     // Inharmonic partials with faster decay on the higher ones: the usual struck-bar colour.
