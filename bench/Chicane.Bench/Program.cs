@@ -9,6 +9,7 @@ internal static class Program
         new PhysicsBench(),
         new RenderBench(),
         new DrivingBench(),
+        new SoundBench(),
     ];
 
     private static int Main(string[] args)

@@ -20,10 +20,13 @@ internal static class EngineLoop
         var harmonics = voice.Harmonics.Count;
         var random = new SynthRandom(voice.Seed);
 
-        var phases = new float[harmonics];
+        var phaseSin = new float[harmonics];
+        var phaseCos = new float[harmonics];
         for (var k = 0; k < harmonics; k++)
         {
-            phases[k] = random.Range(0f, 2f * MathF.PI);
+            var phase = random.Range(0f, 2f * MathF.PI);
+            phaseSin[k] = MathF.Sin(phase);
+            phaseCos[k] = MathF.Cos(phase);
         }
 
         // Amplitude of every harmonic in every pulse, and how hard each pulse breathes.
@@ -60,12 +63,20 @@ internal static class EngineLoop
             // Smoothstep between this pulse's amplitudes and the next one's: no steps inside the wave.
             var blend = u * u * (3f - (2f * u));
             var phase = (float)(2 * Math.PI * (cycles - j));
+            // sin and cos of each multiple of the phase by angle addition, then each harmonic's own phase.
+            var s1 = MathF.Sin(phase);
+            var c1 = MathF.Cos(phase);
+            var sk = s1;
+            var ck = c1;
             var sum = 0f;
             for (var k = 0; k < harmonics; k++)
             {
                 var a = amplitude[(j * harmonics) + k];
                 var b = amplitude[(next * harmonics) + k];
-                sum += (a + ((b - a) * blend)) * MathF.Sin(((k + 1) * phase) + phases[k]);
+                sum += (a + ((b - a) * blend)) * ((sk * phaseCos[k]) + (ck * phaseSin[k]));
+                var s = (sk * c1) + (ck * s1);
+                ck = (ck * c1) - (sk * s1);
+                sk = s;
             }
 
             // A quick rise then a decay each pulse, so the breath has no step at the pulse edge.

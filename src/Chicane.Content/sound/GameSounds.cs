@@ -21,113 +21,77 @@ public static class GameSounds
     /// <summary>The interface sound the menus look for under this name.</summary>
     public const string ButtonSoundName = "Button";
 
-    private static readonly Lazy<AudioClip> CountdownClip = Make(() => SignalTones.Beep("Countdown", 880f, 0.15f, SampleRate));
-    private static readonly Lazy<AudioClip> StartClip = Make(() => SignalTones.Beep("StartRace", 1760f, 0.5f, SampleRate));
-    private static readonly Lazy<AudioClip> CheckpointClip = Make(() => SignalTones.Chime(SampleRate));
-    private static readonly Lazy<AudioClip> SpeedTrapClip = Make(() => NoiseEffects.Whoosh(SampleRate));
-    private static readonly Lazy<AudioClip> ButtonClip = Make(() => SignalTones.Click(SampleRate));
-    private static readonly Lazy<AudioClip> SkidClip = Make(() => NoiseEffects.Skid(SampleRate));
-    private static readonly Lazy<AudioClip> OffRoadClip = Make(() => NoiseEffects.OffRoad(SampleRate));
-    private static readonly Lazy<AudioClip> NitroClip = Make(() => NoiseEffects.Nitro(SampleRate));
-    private static readonly Lazy<IReadOnlyList<AudioClip>> CrashClips = new(
-        () => [NoiseEffects.Crash(0, SampleRate), NoiseEffects.Crash(1, SampleRate), NoiseEffects.Crash(2, SampleRate)]);
+    private const string EnginePrefix = "Engine/";
 
-    private static readonly Lazy<AudioClip> MenuClip = Make(() => MusicRenderer.Render(MusicLoop.Menu, SampleRate));
-    private static readonly Lazy<AudioClip> RaceOneClip = Make(() => MusicRenderer.Render(MusicLoop.RaceOne, SampleRate));
-    private static readonly Lazy<AudioClip> RaceTwoClip = Make(() => MusicRenderer.Render(MusicLoop.RaceTwo, SampleRate));
-
-    private static readonly ConcurrentDictionary<EngineVoice, Lazy<AudioClip>> Engines = new();
+    private static readonly Dictionary<string, Func<AudioClip>> Builders = BuildBuilders();
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<EngineVoice, Lazy<AudioClip>> OtherEngines = new();
 
     /// <summary>0.15 s at 880 Hz, with each countdown number.</summary>
-    public static AudioClip Countdown => CountdownClip.Value;
+    public static AudioClip Countdown => Named("Countdown");
 
     /// <summary>0.5 s at 1,760 Hz, the start signal.</summary>
-    public static AudioClip StartRace => StartClip.Value;
+    public static AudioClip StartRace => Named("StartRace");
 
     /// <summary>Two bell notes, for a passed time checkpoint.</summary>
-    public static AudioClip Checkpoint => CheckpointClip.Value;
+    public static AudioClip Checkpoint => Named("Checkpoint");
 
     /// <summary>A swept-noise whoosh, for a passed speed trap.</summary>
-    public static AudioClip SpeedTrap => SpeedTrapClip.Value;
+    public static AudioClip SpeedTrap => Named("SpeedTrap");
 
     /// <summary>A short soft click for buttons.</summary>
-    public static AudioClip Button => ButtonClip.Value;
+    public static AudioClip Button => Named(ButtonSoundName);
 
     /// <summary>Looping tyre squeal for tarmac.</summary>
-    public static AudioClip Skid => SkidClip.Value;
+    public static AudioClip Skid => Named("Skid");
 
     /// <summary>Looping scrabble for dirt and gravel.</summary>
-    public static AudioClip SkidOffRoad => OffRoadClip.Value;
+    public static AudioClip SkidOffRoad => Named("SkidOffRoad");
 
     /// <summary>Looping nitro rumble and hiss.</summary>
-    public static AudioClip Nitro => NitroClip.Value;
+    public static AudioClip Nitro => Named("Nitro");
 
     /// <summary>Three different crash one-shots.</summary>
-    public static IReadOnlyList<AudioClip> Crashes => CrashClips.Value;
+    public static IReadOnlyList<AudioClip> Crashes => [Named("Crash1"), Named("Crash2"), Named("Crash3")];
 
     /// <summary>The calm loop for the menus (about 40 s, stereo).</summary>
-    public static AudioClip MenuMusic => MenuClip.Value;
+    public static AudioClip MenuMusic => Named("MenuMusic");
 
     /// <summary>The two race loops (37.5 s and about 41 s, stereo).</summary>
-    public static IReadOnlyList<AudioClip> RaceMusic => [RaceOneClip.Value, RaceTwoClip.Value];
+    public static IReadOnlyList<AudioClip> RaceMusic => [Named("RaceMusic1"), Named("RaceMusic2")];
 
     /// <summary>Names of every clip <see cref="Get"/> knows, engines included, in a fixed order.</summary>
-    public static IReadOnlyList<string> Names { get; } = BuildNames();
+    public static IReadOnlyList<string> Names { get; } = [.. Builders.Keys];
 
     /// <summary>The looping engine clip of <paramref name="voice"/>, built once per voice.</summary>
     public static AudioClip Engine(EngineVoice voice)
     {
         ArgumentNullException.ThrowIfNull(voice);
-        return Engines.GetOrAdd(voice, v => Make(() => EngineLoop.Build(v, SampleRate))).Value;
-    }
-
-    /// <summary>A clip by its name (one of <see cref="Names"/>), or null.</summary>
-    public static AudioClip? Get(string name)
-    {
-        switch (name)
+        if (EngineVoice.All.Contains(voice))
         {
-            case "Countdown": return Countdown;
-            case "StartRace": return StartRace;
-            case "Checkpoint": return Checkpoint;
-            case "SpeedTrap": return SpeedTrap;
-            case ButtonSoundName: return Button;
-            case "Skid": return Skid;
-            case "SkidOffRoad": return SkidOffRoad;
-            case "Nitro": return Nitro;
-            case "Crash1": return Crashes[0];
-            case "Crash2": return Crashes[1];
-            case "Crash3": return Crashes[2];
-            case "MenuMusic": return MenuMusic;
-            case "RaceMusic1": return RaceOneClip.Value;
-            case "RaceMusic2": return RaceTwoClip.Value;
+            return Named(EnginePrefix + voice.Name);
         }
 
-        const string engine = "Engine/";
-        if (name != null && name.StartsWith(engine, StringComparison.Ordinal))
-        {
-            var voiceName = name[engine.Length..];
-            foreach (var voice in EngineVoice.All)
-            {
-                if (voice.Name == voiceName)
-                {
-                    return Engine(voice);
-                }
-            }
-        }
-
-        return null;
+        return OtherEngines.GetOrAdd(voice, v => new Lazy<AudioClip>(() => EngineLoop.Build(v, SampleRate))).Value;
     }
+
+    /// <summary>A clip by its name (one of <see cref="Names"/>), built on first use and kept; null for an unknown name.</summary>
+    public static AudioClip? Get(string name) => name != null && Builders.ContainsKey(name) ? Named(name) : null;
+
+    /// <summary>A freshly synthesised copy of a named clip, not cached (for measuring and checking the synthesis); null for an unknown name.</summary>
+    public static AudioClip? Synthesise(string name) => name != null && Builders.TryGetValue(name, out var build) ? build() : null;
 
     /// <summary>True for the clips meant to play looped (engines, skids, nitro, music).</summary>
     public static bool IsLoop(string name) =>
         name is "Skid" or "SkidOffRoad" or "Nitro" or "MenuMusic" or "RaceMusic1" or "RaceMusic2"
-        || (name != null && name.StartsWith("Engine/", StringComparison.Ordinal));
+        || (name != null && name.StartsWith(EnginePrefix, StringComparison.Ordinal));
 
     /// <summary>
-    /// Gives a race scene's manager its four signal clips, the "Button" click and both race loops
-    /// (replacing what it held). Music builds here if it has not been built yet (about a tenth of a second each).
+    /// Gives a race scene's manager its four signal clips, the "Button" click and one race loop, number
+    /// <paramref name="raceLoop"/> (0 or 1, taken modulo 2), replacing what it held. A single track loops
+    /// on its source without a gap. The loop is synthesised here if it has not been yet (a few tenths of a second).
     /// </summary>
-    public static void Fill(SoundManager manager)
+    public static void Fill(SoundManager manager, int raceLoop = 0)
     {
         ArgumentNullException.ThrowIfNull(manager);
         manager.defaultSounds.countdownSound = Countdown;
@@ -135,7 +99,7 @@ public static class GameSounds
         manager.defaultSounds.checkpointSound = Checkpoint;
         manager.defaultSounds.speedTrapSound = SpeedTrap;
         FillButton(manager);
-        manager.backgroundMusic = [.. RaceMusic];
+        manager.backgroundMusic = [Named(((raceLoop % 2) + 2) % 2 == 0 ? "RaceMusic1" : "RaceMusic2")];
     }
 
     /// <summary>Gives a menu scene's manager the "Button" click and the menu loop (replacing what it held).</summary>
@@ -170,16 +134,33 @@ public static class GameSounds
         manager.additionalGameSounds.Add(new AdditionalGameSounds { soundName = ButtonSoundName, sound = Button });
     }
 
-    private static Lazy<AudioClip> Make(Func<AudioClip> build) => new(build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static AudioClip Named(string name) =>
+        Cache.GetOrAdd(name, n => new Lazy<AudioClip>(Builders[n], LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
-    private static List<string> BuildNames()
+    private static Dictionary<string, Func<AudioClip>> BuildBuilders()
     {
-        List<string> names =
-        [
-            "Countdown", "StartRace", "Checkpoint", "SpeedTrap", ButtonSoundName, "Skid", "SkidOffRoad", "Nitro",
-            "Crash1", "Crash2", "Crash3", "MenuMusic", "RaceMusic1", "RaceMusic2",
-        ];
-        names.AddRange(EngineVoice.All.Select(v => "Engine/" + v.Name));
-        return names;
+        var builders = new Dictionary<string, Func<AudioClip>>(StringComparer.Ordinal)
+        {
+            ["Countdown"] = () => SignalTones.Beep("Countdown", 880f, 0.15f, SampleRate),
+            ["StartRace"] = () => SignalTones.Beep("StartRace", 1760f, 0.5f, SampleRate),
+            ["Checkpoint"] = () => SignalTones.Chime(SampleRate),
+            ["SpeedTrap"] = () => NoiseEffects.Whoosh(SampleRate),
+            [ButtonSoundName] = () => SignalTones.Click(SampleRate),
+            ["Skid"] = () => NoiseEffects.Skid(SampleRate),
+            ["SkidOffRoad"] = () => NoiseEffects.OffRoad(SampleRate),
+            ["Nitro"] = () => NoiseEffects.Nitro(SampleRate),
+            ["Crash1"] = () => NoiseEffects.Crash(0, SampleRate),
+            ["Crash2"] = () => NoiseEffects.Crash(1, SampleRate),
+            ["Crash3"] = () => NoiseEffects.Crash(2, SampleRate),
+            ["MenuMusic"] = () => MusicRenderer.Render(MusicLoop.Menu, SampleRate),
+            ["RaceMusic1"] = () => MusicRenderer.Render(MusicLoop.RaceOne, SampleRate),
+            ["RaceMusic2"] = () => MusicRenderer.Render(MusicLoop.RaceTwo, SampleRate),
+        };
+        foreach (var voice in EngineVoice.All)
+        {
+            builders[EnginePrefix + voice.Name] = () => EngineLoop.Build(voice, SampleRate);
+        }
+
+        return builders;
     }
 }

@@ -89,7 +89,25 @@ internal static class MusicRenderer
             data[(2 * n) + 1] = right[n] + arpRight[n] + (0.45f * echoRight[n]);
         }
 
+        Glue(data);
         return ClipShaping.Loop(loop.Name, data, 2, Peak, rate);
+    }
+
+    /// <summary>
+    /// Gentle saturation of the whole mix: the drum peaks are rounded off, so the loop sits louder under
+    /// the effects for the same peak. Sample by sample, so the seam is untouched.
+    /// </summary>
+    private static void Glue(float[] data)
+    {
+        const float drive = 1.5f;
+        ClipShaping.Normalise(data, drive);
+        for (var i = 0; i < data.Length; i++)
+        {
+            // A rational stand-in for tanh, close to it over ±3 and many times cheaper.
+            var x = data[i];
+            var x2 = x * x;
+            data[i] = x * (27f + x2) / (27f + (9f * x2));
+        }
     }
 
     private static int? BassNote(char symbol, int root) => symbol switch

@@ -84,6 +84,9 @@ internal static class NoiseEffects
         var thumpHz = 52f + (12f * variant);
         var burstDecay = 0.05f + (0.03f * variant);
         var colour = Biquad.LowPass(6000f, 0.7f, rate);
+        var burstEnvelope = new Decay(burstDecay, rate);
+        var fall = new Decay(0.06f, rate);
+        var body = new Decay(0.18f, rate);
         for (var n = 0; n < frames; n++)
         {
             var t = (float)n / rate;
@@ -92,10 +95,10 @@ internal static class NoiseEffects
                 colour.SetLowPass(600f + (6000f * MathF.Exp(-t / 0.12f)), 0.7f, rate);
             }
 
-            var burst = MathF.Exp(-t / burstDecay) * colour.Process(random.NextSigned());
+            var burst = burstEnvelope.Next() * colour.Process(random.NextSigned());
             // The thump falls an octave onto its own pitch within about 60 ms; its phase is the integral of that frequency.
-            var thumpPhase = 2f * MathF.PI * thumpHz * (t + (0.06f * (1f - MathF.Exp(-t / 0.06f))));
-            var thump = 1.1f * MathF.Exp(-t / 0.18f) * MathF.Sin(thumpPhase);
+            var thumpPhase = 2f * MathF.PI * thumpHz * (t + (0.06f * (1f - fall.Next())));
+            var thump = 1.1f * body.Next() * MathF.Sin(thumpPhase);
             samples[n] = burst + thump;
         }
 
@@ -180,10 +183,10 @@ internal static class NoiseEffects
     private static void AddRing(float[] into, int rate, int start, float hz, float decay, float level)
     {
         var end = Math.Min(into.Length, start + (int)(decay * 7f * rate));
+        var ring = new DampedSine(hz, decay, rate);
         for (var n = start; n < end; n++)
         {
-            var t = (float)(n - start) / rate;
-            into[n] += level * MathF.Exp(-t / decay) * MathF.Sin(2f * MathF.PI * hz * t);
+            into[n] += level * ring.Next();
         }
     }
 }

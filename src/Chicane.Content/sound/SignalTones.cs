@@ -55,17 +55,14 @@ internal static class SignalTones
         ReadOnlySpan<float> amplitudes = [1f, 0.45f, 0.3f, 0.15f];
         ReadOnlySpan<float> decays = [2.6f, 4f, 6f, 9f];
         var first = (int)(start * rate);
-        for (var n = first; n < into.Length; n++)
+        var attack = 0.002f * rate;
+        for (var p = 0; p < ratios.Length; p++)
         {
-            var t = (float)(n - first) / rate;
-            var attack = MathF.Min(1f, t / 0.002f);
-            var sum = 0f;
-            for (var p = 0; p < ratios.Length; p++)
+            var partial = new DampedSine(hz * ratios[p], 1f / decays[p], rate);
+            for (var n = first; n < into.Length; n++)
             {
-                sum += amplitudes[p] * MathF.Exp(-decays[p] * t) * MathF.Sin(2f * MathF.PI * hz * ratios[p] * t);
+                into[n] += level * amplitudes[p] * MathF.Min(1f, (n - first) / attack) * partial.Next();
             }
-
-            into[n] += level * attack * sum;
         }
     }
 }

@@ -89,21 +89,23 @@ public class SoundMixTests
     }
 
     [Fact]
-    public void Filling_a_race_manager_twice_gives_it_every_signal_one_button_click_and_both_race_loops()
+    public void Filling_a_race_manager_twice_gives_it_every_signal_one_button_click_and_the_chosen_race_loop()
     {
         using var host = new HeadlessHost();
         var manager = Manager();
         manager.additionalGameSounds.Add(new AdditionalGameSounds { soundName = "Horn", sound = GameSounds.Checkpoint });
 
         GameSounds.Fill(manager);
-        GameSounds.Fill(manager);
+        GameSounds.Fill(manager, raceLoop: 1);
 
         Assert.Same(GameSounds.Countdown, manager.defaultSounds.countdownSound);
         Assert.Same(GameSounds.StartRace, manager.defaultSounds.startRaceSound);
         Assert.Same(GameSounds.Checkpoint, manager.defaultSounds.checkpointSound);
         Assert.Same(GameSounds.SpeedTrap, manager.defaultSounds.speedTrapSound);
         Assert.Equal(["Horn", "Button"], manager.additionalGameSounds.Select(s => s.soundName));
-        Assert.Equal(GameSounds.RaceMusic, manager.backgroundMusic);
+        Assert.Equal([GameSounds.RaceMusic[1]], manager.backgroundMusic);
+        GameSounds.Fill(manager, raceLoop: 2);
+        Assert.Equal([GameSounds.RaceMusic[0]], manager.backgroundMusic);
 
         GameSounds.FillMenu(manager);
         Assert.Equal([GameSounds.MenuMusic], manager.backgroundMusic);

@@ -21,6 +21,21 @@ public class SynthesisRepeatTests
         Assert.NotEqual(first, other);
     }
 
+    public static TheoryData<string> AllClips() => [.. GameSounds.Names];
+
+    [Theory]
+    [MemberData(nameof(AllClips))]
+    public void A_fresh_synthesis_matches_the_kept_clip_sample_for_sample(string name)
+    {
+        var kept = GameSounds.Get(name)!;
+        var fresh = GameSounds.Synthesise(name)!;
+
+        Assert.NotSame(kept, fresh);
+        Assert.Equal(kept.Name, fresh.Name);
+        Assert.True(kept.Data.SequenceEqual(fresh.Data), $"{name} differs between two builds");
+        Assert.Same(kept, GameSounds.Get(name));
+    }
+
     [Fact]
     public void The_three_crashes_sound_different()
     {
