@@ -99,22 +99,7 @@ internal sealed class PhysicsBench : IBench
             }
         }
 
-        var indices = new int[Cells * Cells * 6];
-        var k = 0;
-        for (var z = 0; z < Cells; z++)
-        {
-            for (var x = 0; x < Cells; x++)
-            {
-                var i00 = (z * n) + x;
-                var i01 = i00 + n;
-                indices[k++] = i00;
-                indices[k++] = i01;
-                indices[k++] = i01 + 1;
-                indices[k++] = i00;
-                indices[k++] = i01 + 1;
-                indices[k++] = i00 + 1;
-            }
-        }
+        var indices = GridTriangles.Build(n, n);
 
         var track = new SceneObject("Track");
         var mesh = track.AddComponent<MeshCollider>();

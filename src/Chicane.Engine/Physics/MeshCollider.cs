@@ -6,8 +6,10 @@ using Jitter2.LinearMath;
 namespace Chicane.Engine.Physics;
 
 /// <summary>
-/// A static triangle mesh (roads, barriers, walls) in the object's local space. Triangles are one-sided:
-/// wind them counter-clockwise seen from the side that should collide. Always static, even under a body.
+/// A static triangle mesh (roads, barriers, walls) in the object's local space. Triangles are one-sided and
+/// wound as for drawing: counter-clockwise seen from the side that should collide (the side
+/// <c>Mesh.RecalculateNormals</c> points to), so a drawn mesh's triangles can be passed unchanged.
+/// Always static, even under a body.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -63,10 +65,19 @@ public sealed class MeshCollider : Collider
 
     internal static void AddTriangles(Collider owner, List<RigidBodyShape> into, JVector[] vertices, int[] indices)
     {
+        // Jitter's face normal is (b - a) x (c - a); ours, in the left-handed frame, is the reverse.
+        var jitterOrder = new int[indices.Length];
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            jitterOrder[i] = indices[i];
+            jitterOrder[i + 1] = indices[i + 2];
+            jitterOrder[i + 2] = indices[i + 1];
+        }
+
         TriangleMesh mesh;
         try
         {
-            mesh = new TriangleMesh(vertices, indices, ignoreDegenerated: true);
+            mesh = new TriangleMesh(vertices, jitterOrder, ignoreDegenerated: true);
         }
         catch (TriangleMesh.DegenerateTriangleException e)
         {

@@ -18,6 +18,8 @@ public static partial class Physics
 
     private static Vector3 _gravity = DefaultGravity;
 
+    private static bool _deterministic;
+
     static Physics() => ResetLayerMatrix();
 
     /// <summary>Acceleration of every body that uses gravity, m/s².</summary>
@@ -40,6 +42,21 @@ public static partial class Physics
     /// </summary>
     public static bool MultiThreaded { get; set; }
 
+    /// <summary>
+    /// Solves contacts in a repeatable order, so the same inputs give the same poses in every process
+    /// (replays, ghosts, whole-race tests). Off by default: it costs about 20 µs a step. The default
+    /// order is repeatable inside one process but not across processes once bodies touch.
+    /// </summary>
+    public static bool Deterministic
+    {
+        get => _deterministic;
+        set
+        {
+            _deterministic = value;
+            PhysicsWorld.Existing?.SetDeterministic(value);
+        }
+    }
+
     /// <summary>Resets gravity, the layer matrix and the settings, and drops the world (its bodies go with it).</summary>
     internal static void Reset()
     {
@@ -47,6 +64,7 @@ public static partial class Physics
         _gravity = DefaultGravity;
         QueriesHitTriggers = true;
         MultiThreaded = false;
+        _deterministic = false;
         ResetLayerMatrix();
     }
 }

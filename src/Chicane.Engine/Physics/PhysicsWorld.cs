@@ -25,6 +25,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             SubstepCount = 1,
             Gravity = Physics.Gravity.ToJ(),
         };
+        SetDeterministic(Physics.Deterministic);
         World.BroadPhaseFilter = new LayerFilter();
         World.NarrowPhaseFilter = new ContactFilter(this);
         World.PreSubStep += OnPreSubStep;
@@ -58,6 +59,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     public void Dispose() => World.Dispose();
 
     public void SetGravity(Vector3 gravity) => World.Gravity = gravity.ToJ();
+
+    public void SetDeterministic(bool deterministic) => World.SolveMode = deterministic ? SolveMode.Deterministic : SolveMode.Regular;
 
     /// <summary>Advances the world by <paramref name="dt"/> seconds and delivers the callbacks.</summary>
     public void Step(float dt)

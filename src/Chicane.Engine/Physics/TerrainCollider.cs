@@ -1,3 +1,4 @@
+using Chicane.Engine.Core;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -79,26 +80,7 @@ public sealed class TerrainCollider : Collider
             }
         }
 
-        // Two triangles per cell, split along the (0,0)-(1,1) diagonal, facing up.
-        var indices = new int[cells * cells * 6];
-        var k = 0;
-        for (var z = 0; z < cells; z++)
-        {
-            for (var x = 0; x < cells; x++)
-            {
-                var i00 = (z * n) + x;
-                var i10 = i00 + 1;
-                var i01 = i00 + n;
-                var i11 = i01 + 1;
-                indices[k++] = i00;
-                indices[k++] = i01;
-                indices[k++] = i11;
-                indices[k++] = i00;
-                indices[k++] = i11;
-                indices[k++] = i10;
-            }
-        }
-
+        var indices = GridTriangles.Build(n, n);
         MeshCollider.AddTriangles(this, into, vertices, indices);
     }
 }

@@ -1,3 +1,4 @@
+using Chicane.Engine.Core;
 using System.Numerics;
 
 namespace Chicane.Engine.Rendering;
@@ -118,25 +119,8 @@ public sealed class TerrainMesh
             }
         }
 
-        // Two triangles per cell, counter-clockwise seen from above.
-        var triangles = new int[(Columns - 1) * (Rows - 1) * 6];
-        var t = 0;
-        for (var row = 0; row < Rows - 1; row++)
-        {
-            for (var column = 0; column < Columns - 1; column++)
-            {
-                var i00 = Index(column, row);
-                var i10 = i00 + 1;
-                var i01 = i00 + Columns;
-                var i11 = i01 + 1;
-                triangles[t++] = i00;
-                triangles[t++] = i10;
-                triangles[t++] = i01;
-                triangles[t++] = i10;
-                triangles[t++] = i11;
-                triangles[t++] = i01;
-            }
-        }
+        // Split like the terrain collider, so the drawn ground is the ground the wheels meet.
+        var triangles = GridTriangles.Build(Columns, Rows);
 
         var mesh = new Mesh("Terrain") { Vertices = vertices, UV = uv, Colors32 = weights, Triangles = triangles };
         mesh.RecalculateNormals();

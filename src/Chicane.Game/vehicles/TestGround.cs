@@ -37,23 +37,7 @@ public static class TestGround
             }
         }
 
-        // Counter-clockwise seen from above, so the faces point up.
-        var indices = new int[cellsX * cellsZ * 6];
-        var k = 0;
-        for (var j = 0; j < cellsZ; j++)
-        {
-            for (var i = 0; i < cellsX; i++)
-            {
-                var a = (j * nx) + i;
-                var b = a + nx;
-                indices[k++] = a;
-                indices[k++] = b;
-                indices[k++] = b + 1;
-                indices[k++] = a;
-                indices[k++] = b + 1;
-                indices[k++] = a + 1;
-            }
-        }
+        var indices = GridTriangles.Build(nx, nz);
 
         var obj = new SceneObject(name);
         var mesh = obj.AddComponent<MeshCollider>();

@@ -32,22 +32,7 @@ internal static class Ground
             }
         }
 
-        var indices = new int[cells * cells * 6];
-        var k = 0;
-        for (var z = 0; z < cells; z++)
-        {
-            for (var x = 0; x < cells; x++)
-            {
-                var i00 = (z * n) + x;
-                var i01 = i00 + n;
-                indices[k++] = i00;
-                indices[k++] = i01;
-                indices[k++] = i01 + 1;
-                indices[k++] = i00;
-                indices[k++] = i01 + 1;
-                indices[k++] = i00 + 1;
-            }
-        }
+        var indices = GridTriangles.Build(n, n);
 
         return (vertices, indices);
     }
