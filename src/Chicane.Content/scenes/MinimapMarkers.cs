@@ -63,43 +63,13 @@ public sealed class MinimapMarkers : Behaviour
         }
     }
 
-    /// <summary>A flat ribbon along the centre line on the minimap layer.</summary>
-    public static SceneObject Outline(IReadOnlyList<Vector3> centreLine, float width, int layer)
+    /// <summary>The track's picture laid flat over the ground it shows, on the minimap layer.</summary>
+    public static SceneObject Picture(Texture2D picture, float x0, float z0, float x1, float z1, float height, int layer)
     {
-        var obj = new SceneObject("Minimap Outline") { Layer = layer };
-        if (centreLine.Count < 3)
-        {
-            return obj;
-        }
-
-        var n = centreLine.Count;
-        var vertices = new Vector3[n * 2];
-        var triangles = new int[n * 6];
-        for (var i = 0; i < n; i++)
-        {
-            var a = centreLine[(i + n - 1) % n];
-            var b = centreLine[(i + 1) % n];
-            var along = b - a;
-            along.Y = 0f;
-            var right = Vector3.Normalize(new Vector3(along.Z, 0f, -along.X));
-            var p = centreLine[i] + (Vector3.UnitY * 20f);
-            vertices[2 * i] = p - (right * width / 2f);
-            vertices[(2 * i) + 1] = p + (right * width / 2f);
-            var j = (i + 1) % n;
-
-            // Left, right, next right / left, next right, next left: counter-clockwise seen from above.
-            triangles[(6 * i) + 0] = 2 * i;
-            triangles[(6 * i) + 1] = (2 * i) + 1;
-            triangles[(6 * i) + 2] = (2 * j) + 1;
-            triangles[(6 * i) + 3] = 2 * i;
-            triangles[(6 * i) + 4] = (2 * j) + 1;
-            triangles[(6 * i) + 5] = 2 * j;
-        }
-
-        var mesh = new Mesh("Minimap Outline") { Vertices = vertices, Triangles = triangles };
-        mesh.RecalculateNormals();
-        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
-        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Unlit, "Minimap Road") { Color = new Color(0.55f, 0.58f, 0.64f) };
+        var obj = new SceneObject("Minimap Picture") { Layer = layer };
+        obj.Transform.Position = new Vector3((x0 + x1) / 2f, height, (z0 + z1) / 2f);
+        obj.AddComponent<MeshFilter>().SharedMesh = Primitives.Plane(x1 - x0, z1 - z0, 1, "Minimap Picture");
+        obj.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.TransparentDiffuse, "Minimap Picture") { MainTexture = picture };
         return obj;
     }
 }

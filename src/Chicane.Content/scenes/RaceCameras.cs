@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chicane.Content.Tracks;
 using Chicane.Engine.Core;
 using Chicane.Engine.Rendering;
 using Chicane.Game;
@@ -13,7 +14,7 @@ internal static class RaceCameras
 
     public const int MinimapResolution = 256;
 
-    public static CameraManager Create(RaceTrackParts track, float farPlane)
+    public static CameraManager Create(BuiltTrack track, float farPlane)
     {
         Layers.SetName(MinimapLayer, "Minimap");
         var world = Layers.AllMask & ~Layers.MaskOf(MinimapLayer) & ~Layers.MaskOf(Layers.UI);

@@ -1,3 +1,4 @@
+using Chicane.Content.Tracks;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
 using Chicane.Game;
@@ -11,7 +12,7 @@ internal static class RaceManagers
     /// The race reads the stored choices while it is made, so the loader comes first. The player's
     /// vehicle stays <paramref name="defaultPlayer"/> unless a stored one exists.
     /// </summary>
-    public static RaceManager Create(RaceTrackParts track, SceneObject defaultPlayer, IEnumerable<SceneObject> opponents)
+    public static RaceManager Create(BuiltTrack track, SceneObject defaultPlayer, IEnumerable<SceneObject> opponents)
     {
         new SceneObject("Data Loader").AddComponent<DataLoader>();
         new SceneObject("Input Manager").AddComponent<InputManager>();
@@ -20,10 +21,7 @@ internal static class RaceManagers
         var race = holder.AddComponent<RaceManager>();
         holder.AddComponent<RankManager>();
         race.loadRacePreferences = true;
-        race.pathContainer = track.Route;
-        race.spawnpointContainer = track.Grid;
-        race.checkpointContainer = track.Checkpoints;
-        race.timeTrialStartPoint = track.TimeTrialStart;
+        track.Wire(race);
         race.playerCar = defaultPlayer;
         race.opponentCars = [.. opponents];
         race.totalLaps = 3;

@@ -14,11 +14,12 @@ public static class RaceSceneAssembly
     public static (RaceManager Race, Hud Hud) Build(RaceSceneKit kit)
     {
         var track = kit.BuildTrack();
-        RaceSurfaces.Create(kit.SkidSound, kit.LooseSurfaceSound);
+        RaceSurfaces.Dress(track.Surfaces, kit.SkidSound, kit.LooseSurfaceSound);
         RaceManagers.Sound(kit.FillSounds);
         var race = RaceManagers.Create(track, kit.DefaultPlayer(), kit.Opponents());
         var cameras = RaceCameras.Create(track, kit.ViewDistance);
-        MinimapMarkers.Outline(track.CentreLine, track.RoadWidth * 2.5f, RaceCameras.MinimapLayer);
+        var area = track.MinimapArea;
+        MinimapMarkers.Picture(track.Minimap, area.X0, area.Z0, area.X1, area.Z1, track.Bounds.Min.Y + 15f, RaceCameras.MinimapLayer);
         new SceneObject("Minimap Markers").AddComponent<MinimapMarkers>();
         var hud = HudBuilder.Build(new HudOptions
         {

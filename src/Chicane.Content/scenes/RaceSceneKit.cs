@@ -1,3 +1,4 @@
+using Chicane.Content.Tracks;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
 using Chicane.Game;
@@ -8,7 +9,7 @@ namespace Chicane.Content;
 public sealed class RaceSceneKit
 {
     /// <summary>Builds the track into the scene being made and returns what the race needs of it.</summary>
-    public required Func<RaceTrackParts> BuildTrack { get; init; }
+    public required Func<BuiltTrack> BuildTrack { get; init; }
 
     /// <summary>The player's vehicle when no stored choice names a shipped one.</summary>
     public required Func<SceneObject> DefaultPlayer { get; init; }

@@ -1,55 +1,33 @@
 using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
-using Chicane.Engine.Physics;
 using Chicane.Engine.Rendering;
 using Chicane.Game;
 
 namespace Chicane.Content;
 
-/// <summary>What the wheels find on each surface (smoke, dust, marks, penalty) and the scene's tyre marks.</summary>
+/// <summary>Smoke, dust and tyre sounds for the track's surface table, and the scene's tyre marks.</summary>
 internal static class RaceSurfaces
 {
-    public const string Asphalt = "Asphalt";
-    public const string Dirt = "Dirt";
-    public const string Gravel = "Gravel";
-
-    public static SurfaceManager Create(AudioClip? skid, AudioClip? loose)
+    public static void Dress(SurfaceManager surfaces, AudioClip? skid, AudioClip? loose)
     {
-        var holder = new SceneObject("Surface Manager");
-        holder.SetActive(false);
-        var surfaces = holder.AddComponent<SurfaceManager>();
-        surfaces.physicMaterialSurface =
-        [
-            new PhysicMaterialSurface
-            {
-                surfaceName = Asphalt,
-                physicMaterial = new PhysicMaterial(Asphalt),
-                skidParticle = Puff("Tyre Smoke", new Color(0.86f, 0.86f, 0.88f, 0.55f)),
-                skidSound = skid,
-                allowSkidmark = true,
-            },
-            new PhysicMaterialSurface
-            {
-                surfaceName = Dirt,
-                surfaceType = SurfaceType.OffRoad,
-                physicMaterial = new PhysicMaterial(Dirt),
-                skidParticle = Puff("Dust", new Color(0.78f, 0.66f, 0.5f, 0.7f)),
-                skidSound = loose,
-            },
-            new PhysicMaterialSurface
-            {
-                surfaceName = Gravel,
-                surfaceType = SurfaceType.OffRoad,
-                physicMaterial = new PhysicMaterial(Gravel),
-                skidParticle = Puff("Gravel Dust", new Color(0.7f, 0.68f, 0.62f, 0.7f)),
-                skidSound = loose,
-                isPenaltySurface = true,
-            },
-        ];
-        holder.SetActive(true);
+        var smoke = Puff("Tyre Smoke", new Color(0.86f, 0.86f, 0.88f, 0.55f));
+        var dust = Puff("Dust", new Color(0.78f, 0.66f, 0.5f, 0.7f));
+        var grit = Puff("Gravel Dust", new Color(0.7f, 0.68f, 0.62f, 0.7f));
+        foreach (var surface in surfaces.physicMaterialSurface)
+        {
+            var offRoad = surface.surfaceType == SurfaceType.OffRoad;
+            surface.skidParticle ??= surface.isPenaltySurface ? grit : offRoad ? dust : smoke;
+            surface.skidSound ??= offRoad ? loose : skid;
+        }
+
+        foreach (var surface in surfaces.terrainSurfaceTypes)
+        {
+            surface.skidParticle ??= surface.isPenaltySurface ? grit : dust;
+            surface.skidSound ??= loose;
+        }
+
         new SceneObject("Skidmarks").AddComponent<Skidmark>().skidmarksMaterial = new Material(Shader.Skidmark, "Skid");
-        return surfaces;
     }
 
     private static SceneObject Puff(string name, Color color)
