@@ -10,6 +10,7 @@ internal static class Program
         new RenderBench(),
         new DrivingBench(),
         new OpponentBench(),
+        new VehicleBench(),
     ];
 
     private static int Main(string[] args)
