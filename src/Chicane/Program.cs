@@ -6,6 +6,7 @@ using Chicane.Engine.Raylib.Ui;
 using Chicane.Engine.Storage;
 using Chicane.Showcase;
 using Chicane.TestDrive;
+using Chicane.VehiclePreview;
 
 namespace Chicane;
 
@@ -61,6 +62,7 @@ internal static class Program
                 null => NotAssembled(),
                 ShowcaseScene.Name => RunShowcase(options),
                 TestDriveScene.Name => RunTestDrive(options),
+                VehiclePreviewScene.Name => RunInWindow(options, "Chicane - vehicles", _ => VehiclePreviewScene.Build()),
                 _ => UnknownScene(options.Scene),
             };
         }

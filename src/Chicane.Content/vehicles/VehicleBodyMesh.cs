@@ -253,7 +253,7 @@ internal sealed class VehicleBodyMesh
     {
         var b = _b;
         var z = Z(1f) + 0.2f;
-        var top = b.Tail + 0.17f;
+        var top = b.Tail + 0.24f;
         foreach (var side in new[] { -1f, 1f })
         {
             Body.Box(Trim, new Vector3(side * (_hw - 0.34f), (b.Tail + top) / 2f - 0.02f, z + 0.02f), new Vector3(0.05f, top - b.Tail + 0.04f, 0.1f));
@@ -271,6 +271,7 @@ internal sealed class VehicleBodyMesh
         var b = _b;
         var share = b.WindscreenBase * 0.55f;
         var y = Maths.Lerp(b.Nose, b.Belt, 0.75f);
-        Body.Box(Trim, new Vector3(0f, y + 0.03f, Z(share)), new Vector3(0.56f, 0.12f, 0.7f), 0.04f);
+        Body.Box(Paint, new Vector3(0f, y + 0.02f, Z(share)), new Vector3(0.5f, 0.1f, 0.62f), 0.04f);
+        Body.Panel(Trim, new Vector3(0f, y + 0.04f, Z(share) + 0.312f), new Vector3(0.19f, 0f, 0f), new Vector3(0f, 0.03f, 0f), Vector3.UnitZ);
     }
 }

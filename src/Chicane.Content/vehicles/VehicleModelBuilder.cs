@@ -106,8 +106,8 @@ public static class VehicleModelBuilder
             emitter.Lifetime = 0.18f;
             emitter.StartSpeed = 5f;
             emitter.SpreadAngle = 10f;
-            emitter.StartSize = 0.2f;
-            emitter.EndSize = 0.06f;
+            emitter.StartSize = 0.3f;
+            emitter.EndSize = 0.1f;
             emitter.StartColor = new Color(1f, 0.85f, 0.35f, 0.95f);
             emitter.EndColor = new Color(0.9f, 0.2f, 0.05f, 0f);
             emitter.MaxParticles = 64;
