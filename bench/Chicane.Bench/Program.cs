@@ -12,6 +12,7 @@ internal static class Program
         new OpponentBench(),
         new TrackBench(),
         new SoundBench(),
+        new VehicleBench(),
     ];
 
     private static int Main(string[] args)

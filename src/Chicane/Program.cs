@@ -8,6 +8,7 @@ using Chicane.HudPreview;
 using Chicane.Showcase;
 using Chicane.TestDrive;
 using Chicane.TrackPreview;
+using Chicane.VehiclePreview;
 
 namespace Chicane;
 
@@ -67,6 +68,7 @@ internal static class Program
                 TestDriveScene.Name => RunTestDrive(options),
                 var name when HudPreviewScene.Accepts(name) => RunInWindow(options, "Chicane - HUD preview", _ => HudPreviewScene.Build(name)),
                 TrackPreviewScene.Name => RunInWindow(options, "Chicane - track preview", _ => TrackPreviewScene.Build(options.View)),
+                VehiclePreviewScene.Name => RunInWindow(options, "Chicane - vehicles", _ => VehiclePreviewScene.Build()),
                 _ => UnknownScene(options.Scene),
             };
         }
