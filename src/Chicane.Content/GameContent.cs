@@ -12,5 +12,6 @@ public static class GameContent
         Assets.Register(RacerNamesPath, () => new TextAsset(ContentFiles.ReadText("names/RacerNames.txt")));
         Sound.GameSounds.Register();
         Vehicles.VehicleTemplates.Register();
+        RaceTracks.Register();
     }
 }
