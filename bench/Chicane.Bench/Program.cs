@@ -10,6 +10,8 @@ internal static class Program
         new RenderBench(),
         new DrivingBench(),
         new TrackBench(),
+        new OpponentBench(),
+        new SoundBench(),
     ];
 
     private static int Main(string[] args)

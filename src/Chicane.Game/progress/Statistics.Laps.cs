@@ -145,6 +145,15 @@ public sealed partial class Statistics
         {
             vehicle.ExternalInput = true;
         }
+
+        if (GetComponent<OpponentControl>() is { } driver)
+        {
+            driver.Enabled = true;
+        }
+        else
+        {
+            SceneObject.AddComponent<OpponentControl>();
+        }
     }
 
     /// <summary>Hands the vehicle back to the player.</summary>
@@ -153,6 +162,11 @@ public sealed partial class Statistics
         if (GetComponent<IVehicleController>() is { Kind: VehicleKind.Packaged } vehicle)
         {
             vehicle.ExternalInput = false;
+        }
+
+        if (GetComponent<OpponentControl>() is { } driver)
+        {
+            driver.Enabled = false;
         }
     }
 }

@@ -147,6 +147,11 @@ public sealed partial class RaceManager
     public void DisableRacerInput(Statistics racer)
     {
         racer.finishedRace = true;
+        if (racer.GetComponent<OpponentControl>() is { } driver)
+        {
+            driver.Enabled = false;
+        }
+
         if (racer.GetComponent<IVehicleController>() is { Kind: VehicleKind.Packaged } vehicle)
         {
             vehicle.ControlEnabled = false;

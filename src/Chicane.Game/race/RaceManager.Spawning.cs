@@ -144,6 +144,8 @@ public sealed partial class RaceManager
                 racer.racerDetails.racerName = opponentNamesList[index];
                 opponentNamesList.RemoveAt(index);
             }
+
+            racer.GetComponent<OpponentControl>()?.SetDifficulty(aiDifficulty);
         }
     }
 
