@@ -32,9 +32,14 @@ public static class TrackPreviewScene
                 Aim(camera, GridView(track));
                 break;
             case "overview":
+                // From this high up the race's fog and draw distance would hide the whole track.
                 var c = track.Bounds.Center;
-                o.Transform.Position = c + new Vector3(-260f, 330f, -420f);
-                o.Transform.LookAt(c + new Vector3(20f, 0f, 20f));
+                c.Y = 0f;
+                o.Transform.Position = c + new Vector3(-120f, 380f, -430f);
+                o.Transform.LookAt(c + new Vector3(0f, 0f, 30f));
+                RenderSettings.FogStartDistance = 700f;
+                RenderSettings.FogEndDistance = 1800f;
+                QualitySettings.DrawDistance = 1500f;
                 break;
             case "lap":
                 o.AddComponent<LapFlight>().Track = track;
