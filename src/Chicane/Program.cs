@@ -101,7 +101,12 @@ internal static class Program
         }
 
         options.ChooseRace(RaceTracks.Defaults(scene)).Store();
-        return RunInWindow(options, "Chicane", _ => SceneLoader.Load(scene));
+        // A new host starts with an empty scene list: register again inside it.
+        return RunInWindow(options, "Chicane", _ =>
+        {
+            GameContent.Register();
+            SceneLoader.Load(scene);
+        });
     }
 
     /// <summary>The window's copy of an engine texture shown by an interface image.</summary>
