@@ -12,7 +12,7 @@ internal static class RaceManagers
     /// The race reads the stored choices while it is made, so the loader comes first. The player's
     /// vehicle stays <paramref name="defaultPlayer"/> unless a stored one exists.
     /// </summary>
-    public static RaceManager Create(BuiltTrack track, SceneObject defaultPlayer, IEnumerable<SceneObject> opponents)
+    public static RaceManager Create(BuiltTrack track, SceneObject defaultPlayer, IEnumerable<SceneObject> opponents, IEnumerable<int> rewards)
     {
         new SceneObject("Data Loader").AddComponent<DataLoader>();
         new SceneObject("Input Manager").AddComponent<InputManager>();
@@ -27,6 +27,11 @@ internal static class RaceManagers
         race.totalLaps = 3;
         race.totalRacers = 4;
         race.aiDifficulty = AiDifficulty.Medium;
+        race.raceRewards = [.. rewards.Select(amount => new RaceRewards { currency = amount })];
+
+        // No ghost car or replay player exists yet: the race must not wait for them.
+        race.enableGhostVehicle = false;
+        race.enableReplay = false;
         holder.SetActive(true);
         return race;
     }

@@ -28,6 +28,9 @@ public sealed class RaceSceneKit
     /// <summary>The scene the HUD's Exit loads.</summary>
     public string MenuScene { get; init; } = "Menu";
 
+    /// <summary>Race-kit currency paid for first, second, third… place.</summary>
+    public IReadOnlyList<int> Rewards { get; init; } = [2500, 1500, 1000];
+
     /// <summary>How far the cameras see, metres.</summary>
     public float ViewDistance { get; init; } = 900f;
 }
