@@ -1,39 +1,118 @@
+using System.Diagnostics;
 using System.Globalization;
+using Chicane.Engine.Physics;
 using Chicane.Game;
 
 namespace Chicane.Bench;
 
 /// <summary>
 /// Six computer-driven default cars per difficulty, three laps of the generated test circuit,
-/// headless at 50 steps a second: lap times (first lap from the grid, then flying laps), respawns
-/// and barrier contacts per lap, overtake manoeuvres started.
+/// headless at 50 steps a second with deterministic physics: lap times (first lap from the grid, then
+/// flying laps), respawns and barrier contacts per lap, overtake manoeuvres started; then whole-race
+/// throughput and the cost of one step, of the physics alone and of the drivers alone, with 6 and 18 cars.
 /// </summary>
 internal sealed class OpponentBench : IBench
 {
     private const int Cars = 6;
+    private const int Seed = 11;
+    private const int StepsPerSample = 50;
 
     public string Name => "opponents";
 
     public void Run(BenchReport report)
     {
-        report.Line(string.Create(CultureInfo.InvariantCulture, $"-- {Cars} cars, {CircuitRace.Laps} laps, caution speed {CircuitRace.CarCautionSpeed} (car tuning)"));
+        report.Line(Text($"-- {Cars} cars, {CircuitRace.Laps} laps, seed {Seed}, caution speed {CircuitRace.CarCautionSpeed}, bend look-ahead {CircuitRace.BendLookAheadOffset} m + {CircuitRace.BendLookAheadFactor} s, nitro triggers 2"));
         foreach (var difficulty in new[] { AiDifficulty.Easy, AiDifficulty.Medium, AiDifficulty.Hard })
         {
-            var racers = CircuitRace.Run(difficulty, Cars, seed: 11);
+            var wall = Stopwatch.StartNew();
+            var racers = CircuitRace.Run(difficulty, Cars, Seed);
+            var seconds = wall.Elapsed.TotalSeconds;
             var laps = racers.Sum(r => r.LapTimes.Count);
+            var all = racers.SelectMany(r => r.LapTimes).DefaultIfEmpty(float.NaN);
             var first = racers.Where(r => r.LapTimes.Count > 0).Select(r => r.LapTimes[0]).DefaultIfEmpty(float.NaN).Average();
             var flying = racers.SelectMany(r => r.LapTimes.Skip(1)).DefaultIfEmpty(float.NaN);
             var respawns = racers.Sum(r => r.Respawns);
             var walls = racers.Sum(r => r.WallContacts);
-            report.Line(string.Create(CultureInfo.InvariantCulture,
-                $"{difficulty,-6}: finished {racers.Count(r => r.Finished)}/{Cars}; first lap {first:F2} s; flying laps mean {flying.Average():F2} s, best {flying.Min():F2} s; " +
-                $"respawns {respawns} ({(double)respawns / Math.Max(1, laps):F3}/lap, most per car {racers.Max(r => r.Respawns)}); " +
-                $"barrier contacts {walls} ({(double)walls / Math.Max(1, laps):F2}/lap); overtakes {racers.Sum(r => r.Overtakes)}"));
+            var simulated = racers.Max(r => r.LapTimes.Sum());
+            report.Line(
+                Text($"{difficulty,-6}: finished {racers.Count(r => r.Finished)}/{Cars}; laps mean {all.Average():F2} s; first lap {first:F2} s; flying laps mean {flying.Average():F2} s, best {flying.Min():F2} s; ") +
+                Text($"respawns {respawns} ({(double)respawns / Math.Max(1, laps):F3}/lap, most per car {racers.Max(r => r.Respawns)}); ") +
+                Text($"barrier contacts {walls} ({(double)walls / Math.Max(1, laps):F2}/lap); overtakes {racers.Sum(r => r.Overtakes)}; {simulated / seconds:F0} simulated s per wall s"));
         }
 
         var packaged = CircuitRace.Run(AiDifficulty.Hard, 2, seed: 3, kind: VehicleKind.Packaged);
-        report.Line(string.Create(CultureInfo.InvariantCulture,
-            $"Packaged stand-in, 2 x Hard, caution speed {CircuitRace.PackagedCautionSpeed}: finished {packaged.Count(r => r.Finished)}/2; laps {string.Join(" ", packaged.SelectMany(r => r.LapTimes).Select(t => t.ToString("F1", CultureInfo.InvariantCulture)))} s; respawns {packaged.Sum(r => r.Respawns)}; barrier contacts {packaged.Sum(r => r.WallContacts)}"));
-        report.Line(string.Create(CultureInfo.InvariantCulture, $"circuit length {CircuitRace.CircuitLength:F0} m"));
+        report.Line(Text($"Packaged stand-in, 2 x Hard, caution speed {CircuitRace.PackagedCautionSpeed}: finished {packaged.Count(r => r.Finished)}/2; laps {string.Join(" ", packaged.SelectMany(r => r.LapTimes).Select(t => t.ToString("F1", CultureInfo.InvariantCulture)))} s; respawns {packaged.Sum(r => r.Respawns)}; barrier contacts {packaged.Sum(r => r.WallContacts)}"));
+        report.Line(Text($"circuit length {CircuitRace.CircuitLength:F0} m"));
+
+        foreach (var cars in new[] { 6, 18 })
+        {
+            StepCosts(report, cars);
+        }
     }
+
+    /// <summary>Whole frames, the physics step alone and the drivers alone, timed in the middle of a race.</summary>
+    private static void StepCosts(BenchReport report, int cars)
+    {
+        using var host = CircuitRace.Start(AiDifficulty.Medium, cars, Seed, out var racers);
+        try
+        {
+            var t = 0f;
+            void Frames(int n)
+            {
+                for (var i = 0; i < n; i++)
+                {
+                    t += CircuitRace.Step;
+                    CircuitRace.Frame(host, racers, t);
+                }
+            }
+
+            // Into the first lap, with the field spread over the start straight and the hairpin.
+            Frames(500);
+            var wall = Stopwatch.StartNew();
+            Frames(1500);
+            report.Line(Text($"-- {cars} cars, Medium: 30 s of racing in {wall.Elapsed.TotalSeconds:F2} s wall ({30.0 / wall.Elapsed.TotalSeconds:F0} simulated s per wall s)"));
+
+            report.Time($"whole frame (one step), {cars} cars", 3, 21, StepsPerSample, "us", () => Frames(StepsPerSample));
+
+            // The physics and the drivers timed apart: a few extra steps of the same race.
+            var world = PhysicsWorld.Current;
+            report.Time($"physics step only, {cars} cars", 3, 21, StepsPerSample, "us", () =>
+            {
+                for (var i = 0; i < StepsPerSample; i++)
+                {
+                    world.Step(CircuitRace.Step);
+                }
+            });
+
+            report.Time($"drivers only (sensors + navigate, all cars), {cars} cars", 3, 21, StepsPerSample, "us", () =>
+            {
+                for (var i = 0; i < StepsPerSample; i++)
+                {
+                    foreach (var racer in racers)
+                    {
+                        racer.Driver.Update();
+                        racer.Driver.FixedUpdate();
+                    }
+                }
+            });
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < StepsPerSample; i++)
+            {
+                foreach (var racer in racers)
+                {
+                    racer.Driver.Update();
+                    racer.Driver.FixedUpdate();
+                }
+            }
+
+            report.Line(Text($"drivers allocate {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)StepsPerSample:F0} bytes per step ({cars} cars)"));
+        }
+        finally
+        {
+            RaceManager.instance = null;
+        }
+    }
+
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -11,6 +11,7 @@ internal static class Program
         new DrivingBench(),
         new OpponentBench(),
         new VehicleBench(),
+        new SoundBench(),
     ];
 
     private static int Main(string[] args)

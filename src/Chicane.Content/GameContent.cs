@@ -11,5 +11,6 @@ public static class GameContent
     {
         Assets.Register(RacerNamesPath, () => new TextAsset(ContentFiles.ReadText("names/RacerNames.txt")));
         Vehicles.VehicleTemplates.Register();
+        Sound.GameSounds.Register();
     }
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Chicane.Content;
+using Chicane.Game;
 
 namespace Chicane;
 
@@ -16,6 +18,27 @@ internal sealed record CommandLine
 
     /// <summary>Seconds before the screenshot.</summary>
     public double After { get; private init; } = 1.0;
+
+    public RaceType? RaceType { get; private init; }
+
+    public int? Laps { get; private init; }
+
+    public int? Opponents { get; private init; }
+
+    public AiDifficulty? Difficulty { get; private init; }
+
+    /// <summary>The player's vehicle by resource name; checked against the shipped vehicles once they are registered.</summary>
+    public string? Vehicle { get; private init; }
+
+    /// <summary>The track's defaults with whatever the options changed.</summary>
+    public RaceChoice ChooseRace(RaceChoice defaults) => defaults with
+    {
+        RaceType = RaceType ?? defaults.RaceType,
+        Laps = Laps ?? defaults.Laps,
+        Opponents = Opponents ?? defaults.Opponents,
+        Difficulty = Difficulty ?? defaults.Difficulty,
+        Vehicle = Vehicle ?? defaults.Vehicle,
+    };
 
     /// <exception cref="ArgumentException">An option is unknown or lacks its value.</exception>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -50,6 +73,11 @@ internal sealed record CommandLine
                 "--fps" => result with { Fps = Number(name, Value(), 0, 1000) },
                 "--screenshot" => result with { ScreenshotPath = Value() },
                 "--after" => result with { After = Seconds(name, Value()) },
+                "--race-type" => result with { RaceType = Named<RaceType>(name, Value()) },
+                "--laps" => result with { Laps = Number(name, Value(), 1, RaceChoice.MaxLaps) },
+                "--opponents" => result with { Opponents = Number(name, Value(), 0, RaceChoice.MaxOpponents) },
+                "--difficulty" => result with { Difficulty = Level(name, Value()) },
+                "--vehicle" => result with { Vehicle = Value() },
                 _ => throw new ArgumentException($"unknown option {arg}"),
             };
         }
@@ -64,6 +92,18 @@ internal sealed record CommandLine
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
             ? n
             : throw new ArgumentException($"{name} takes a whole number {min}..{max}, not '{value}'");
+
+    private static T Named<T>(string name, string value)
+        where T : struct, Enum =>
+        Enum.GetNames<T>().FirstOrDefault(n => n.Equals(value, StringComparison.OrdinalIgnoreCase)) is { } match
+            ? Enum.Parse<T>(match)
+            : throw new ArgumentException($"{name} takes one of {string.Join(", ", Enum.GetNames<T>())}, not '{value}'");
+
+    // "Custom" is the designers' own tuning, not a level a player picks.
+    private static AiDifficulty Level(string name, string value) =>
+        Named<AiDifficulty>(name, value) is var level && level != AiDifficulty.Custom
+            ? level
+            : throw new ArgumentException($"{name} takes Easy, Medium or Hard, not '{value}'");
 
     private static double Seconds(string name, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s < 86400

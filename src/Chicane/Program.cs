@@ -4,6 +4,7 @@ using Chicane.Engine.Raylib.Audio;
 using Chicane.Engine.Raylib.Input;
 using Chicane.Engine.Raylib.Ui;
 using Chicane.Engine.Storage;
+using Chicane.HudPreview;
 using Chicane.Showcase;
 using Chicane.TestDrive;
 using Chicane.VehiclePreview;
@@ -18,7 +19,9 @@ internal static class Program
         usage: chicane [--scene NAME] [--fps N] [--screenshot PATH [--after SECONDS]]
                        [--data-dir DIR] [--help]
           --scene NAME       open a scene in a window: "showcase" shows the renderer, interface and
-                             sound; "test-drive" a car to drive (arrows/WASD, space, shift)
+                             sound; "test-drive" a car to drive (arrows/WASD, space, shift);
+                             "hud-preview" the race HUD (also hud-preview:paused, :results, :touch,
+                             :drift, :wrongway)
           --fps N            frames per second to pace the window at (60; 0 = unpaced)
           --screenshot PATH  write a PNG of the window to PATH after --after seconds, then quit
           --after SECONDS    when to take that screenshot (1)
@@ -63,6 +66,7 @@ internal static class Program
                 ShowcaseScene.Name => RunShowcase(options),
                 TestDriveScene.Name => RunTestDrive(options),
                 VehiclePreviewScene.Name => RunInWindow(options, "Chicane - vehicles", _ => VehiclePreviewScene.Build()),
+                var name when HudPreviewScene.Accepts(name) => RunInWindow(options, "Chicane - HUD preview", _ => HudPreviewScene.Build(name)),
                 _ => UnknownScene(options.Scene),
             };
         }
@@ -79,8 +83,12 @@ internal static class Program
     }
 
     /// <summary>The window's copy of an engine texture shown by an interface image.</summary>
-    private static Raylib_cs.Texture2D? EngineTexture(Engine.UI.IUiPicture picture) =>
-        picture is TexturePicture p && RaylibTextures.TryGet(p.Texture, out var uploaded) ? uploaded : null;
+    private static Raylib_cs.Texture2D? EngineTexture(Engine.UI.IUiPicture picture) => picture switch
+    {
+        TexturePicture p when RaylibTextures.TryGet(p.Texture, out var uploaded) => uploaded,
+        Content.Ui.HudPicture h when RaylibTextures.TryGet(h.Texture, out var uploaded) => uploaded,
+        _ => null,
+    };
 
     private static int UnknownScene(string scene)
     {

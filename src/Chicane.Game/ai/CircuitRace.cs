@@ -1,12 +1,13 @@
 using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
+using Chicane.Engine.Physics;
 
 namespace Chicane.Game;
 
 /// <summary>
-/// A headless race of computer-driven default cars on the <see cref="TestCircuit"/> at 50 steps a
-/// second: the grid behind the line, the race manager's countdown and start, then
-/// <see cref="Laps"/> laps or the time limit, whichever comes first.
+/// A headless race of computer-driven default cars (nitro on) on the <see cref="TestCircuit"/> at 50
+/// steps a second with deterministic physics: the grid behind the line, the race manager's countdown
+/// and start, then <see cref="Laps"/> laps or the time limit, whichever comes first.
 /// </summary>
 public static class CircuitRace
 {
@@ -22,6 +23,20 @@ public static class CircuitRace
     /// <summary>The packaged stand-in (230 km/h) wants about 35 km/h for the hairpin.</summary>
     public const float PackagedCautionSpeed = 0.15f;
 
+    /// <summary>
+    /// How far ahead the drivers read the bend, seconds of speed on top of <see cref="BendLookAheadOffset"/>:
+    /// the default car needs about 70 m to brake from 100 MPH for the hairpin, more than the tracker's
+    /// default look-ahead (20 m + 0.5 s) gives it.
+    /// </summary>
+    public const float BendLookAheadFactor = 1f;
+
+    public const float BendLookAheadOffset = 10f;
+
+    /// <summary>Sideways wander and overtaking shift, metres: wide enough to pass on the 14 m road, narrow enough to stay off the barriers.</summary>
+    public const float WanderDistance = 2.5f;
+
+    public const float OvertakeShift = 2.5f;
+
     /// <summary>Length of the generated circuit's centre line, metres.</summary>
     public static float CircuitLength { get; private set; }
 
@@ -30,28 +45,12 @@ public static class CircuitRace
     /// <summary>Runs the race and returns every racer's record.</summary>
     public static List<CircuitRacer> Run(AiDifficulty difficulty, int cars, int seed, float timeLimit = 600f, VehicleKind kind = VehicleKind.Car)
     {
-        var host = new HeadlessHost(Step, seed);
+        using var host = Start(difficulty, cars, seed, out var racers, kind);
         try
         {
-            GameTime.TimeScale = 1f;
-            var racers = new List<CircuitRacer>();
-            SceneLoader.Register(SceneName, _ => Build(difficulty, cars, racers, kind));
-            SceneLoader.Load(SceneName);
-            host.RunFrames(1);
-
-            var race = RaceManager.instance!;
-            while (!race.raceStarted)
-            {
-                host.RunFrames(1);
-            }
-
             for (var t = 0f; t < timeLimit && !racers.TrueForAll(r => r.Finished); t += Step)
             {
-                host.RunFrames(1);
-                foreach (var racer in racers)
-                {
-                    racer.Observe(t + Step);
-                }
+                Frame(host, racers, t + Step);
             }
 
             return racers;
@@ -59,7 +58,40 @@ public static class CircuitRace
         finally
         {
             RaceManager.instance = null;
-            host.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Builds the race in a new host with deterministic physics and runs it up to the start signal.
+    /// The caller disposes the host and clears <see cref="RaceManager.instance"/>.
+    /// </summary>
+    public static HeadlessHost Start(AiDifficulty difficulty, int cars, int seed, out List<CircuitRacer> racers, VehicleKind kind = VehicleKind.Car)
+    {
+        var host = new HeadlessHost(Step, seed);
+        GameTime.TimeScale = 1f;
+
+        // The same seed must give the same race in every process.
+        Physics.Deterministic = true;
+        var field = new List<CircuitRacer>();
+        SceneLoader.Register(SceneName, _ => Build(difficulty, cars, field, kind));
+        SceneLoader.Load(SceneName);
+        host.RunFrames(1);
+        while (!RaceManager.instance!.raceStarted)
+        {
+            host.RunFrames(1);
+        }
+
+        racers = field;
+        return host;
+    }
+
+    /// <summary>One frame of the race, <paramref name="raceTime"/> seconds after the start at its end.</summary>
+    public static void Frame(HeadlessHost host, List<CircuitRacer> racers, float raceTime)
+    {
+        host.RunFrames(1);
+        foreach (var racer in racers)
+        {
+            racer.Observe(raceTime);
         }
     }
 
@@ -93,19 +125,33 @@ public static class CircuitRace
 
         for (var i = 0; i < cars; i++)
         {
-            var (position, rotation) = circuit.Pose(-12f - (8f * i), i % 2 == 0 ? -3.5f : 3.5f);
+            // A bigger field packs tighter to fit on the straight before the line.
+            var spacing = cars > 6 ? 6f : 8f;
+            var (position, rotation) = circuit.Pose(-12f - (spacing * i), i % 2 == 0 ? -3.5f : 3.5f);
             var at = position + (System.Numerics.Vector3.UnitY * (VehicleRig.RestHeight + 0.05f));
             var root = kind == VehicleKind.Packaged
                 ? Packaged(at, rotation, "Car " + (i + 1))
-                : VehicleRig.Car(at, rotation, "Car " + (i + 1)).SceneObject;
+                : NitroCar(at, rotation, "Car " + (i + 1));
             var stats = root.AddComponent<Statistics>();
             stats.racerDetails.racerName = "Car " + (i + 1);
-            root.AddComponent<ProgressTracker>().circuit = circuit.Route;
+            var tracker = root.AddComponent<ProgressTracker>();
+            tracker.circuit = circuit.Route;
+            tracker.lookAheadForSpeedFactor = BendLookAheadFactor;
+            tracker.lookAheadForSpeedOffset = BendLookAheadOffset;
             var driver = root.AddComponent<OpponentControl>();
             driver.difficulty = difficulty;
             driver.cautionSpeed = kind == VehicleKind.Packaged ? PackagedCautionSpeed : CarCautionSpeed;
+            driver.maxWanderDistance = WanderDistance;
+            driver.overtakeStrength = OvertakeShift;
             racers.Add(new CircuitRacer(stats, driver, root.AddComponent<BarrierContacts>()));
         }
+    }
+
+    private static SceneObject NitroCar(System.Numerics.Vector3 at, System.Numerics.Quaternion rotation, string name)
+    {
+        var car = VehicleRig.Car(at, rotation, name);
+        car.enableNitro = true;
+        return car.SceneObject;
     }
 
     private static SceneObject Packaged(System.Numerics.Vector3 at, System.Numerics.Quaternion rotation, string name)

@@ -7,7 +7,8 @@ namespace Chicane.Game;
 /// <summary>
 /// A generated closed circuit for driving checks: a long start straight, a hairpin, an S-bend, a
 /// chicane and two medium corners, a flat road between barriers, route waypoints every
-/// <see cref="WaypointSpacing"/> metres and a finish-line trigger at distance 0, on a run-off ground.
+/// <see cref="WaypointSpacing"/> metres, a finish-line trigger at distance 0 and two nitro triggers,
+/// on a run-off ground.
 /// The loop runs clockwise seen from above, starting at the origin heading +Z.
 /// </summary>
 public sealed class TestCircuit
@@ -16,10 +17,12 @@ public sealed class TestCircuit
     public const float BarrierHeight = 1.2f;
     public const float WaypointSpacing = 15f;
     public const string BarrierTag = "Barrier";
+    public const string NitroTag = "NitroTrigger";
     private const float SampleStep = 1f;
 
     private readonly List<Vector3> _centre = [];
     private readonly List<Vector3> _heading = [];
+    private readonly List<float> _nitroPlaces = [];
 
     private TestCircuit()
     {
@@ -38,6 +41,9 @@ public sealed class TestCircuit
 
     public MeshCollider Barriers { get; private set; } = null!;
 
+    /// <summary>Nitro trigger volumes across the road just after the hairpin and the last corner.</summary>
+    public List<SceneObject> NitroTriggers { get; } = [];
+
     /// <summary>Builds the circuit's objects in the current scene.</summary>
     public static TestCircuit Build()
     {
@@ -47,6 +53,11 @@ public sealed class TestCircuit
         circuit.Barriers = circuit.BarrierMesh();
         circuit.Route = circuit.Waypoints();
         circuit.FinishLine = circuit.Finish();
+        foreach (var place in circuit._nitroPlaces)
+        {
+            circuit.NitroTriggers.Add(circuit.Gate("Nitro", NitroTag, place));
+        }
+
         var runOff = TestGround.Flat(size: 1200f, cells: 24, name: "Run-off");
         runOff.Transform.Position = new Vector3(0f, -0.05f, 0f);
         return circuit;
@@ -67,6 +78,7 @@ public sealed class TestCircuit
         var turtle = new Turtle(this);
         turtle.Straight(180f);
         turtle.Arc(180f, 14f);          // hairpin
+        _nitroPlaces.Add((_centre.Count * SampleStep) + 5f);
         turtle.Straight(60f);
         turtle.Arc(-60f, 50f);          // S-bend
         turtle.Arc(60f, 50f);
@@ -89,6 +101,7 @@ public sealed class TestCircuit
 
         turtle.Straight(acrossToStart);
         turtle.Arc(90f, radius);
+        _nitroPlaces.Add((_centre.Count * SampleStep) + 5f);
         turtle.Straight(upToStart);
     }
 
@@ -104,13 +117,13 @@ public sealed class TestCircuit
             vertices[(2 * i) + 1] = right;
             var j = (i + 1) % n;
 
-            // Counter-clockwise seen from above, so the faces point up.
+            // Drawing order, counter-clockwise seen from above: the faces point up.
             indices[(6 * i) + 0] = 2 * i;
-            indices[(6 * i) + 1] = 2 * j;
-            indices[(6 * i) + 2] = (2 * j) + 1;
+            indices[(6 * i) + 1] = (2 * j) + 1;
+            indices[(6 * i) + 2] = 2 * j;
             indices[(6 * i) + 3] = 2 * i;
-            indices[(6 * i) + 4] = (2 * j) + 1;
-            indices[(6 * i) + 5] = (2 * i) + 1;
+            indices[(6 * i) + 4] = (2 * i) + 1;
+            indices[(6 * i) + 5] = (2 * j) + 1;
         }
 
         return Mesh("Road", vertices, indices, SceneObject.Untagged);
@@ -120,7 +133,7 @@ public sealed class TestCircuit
     {
         var n = _centre.Count;
         var vertices = new Vector3[n * 4];
-        var indices = new int[n * 24];
+        var indices = new int[n * 12];
         var up = Vector3.UnitY * BarrierHeight;
         var k = 0;
         for (var i = 0; i < n; i++)
@@ -136,8 +149,11 @@ public sealed class TestCircuit
                 var a = (4 * i) + side;
                 var b = (4 * j) + side;
 
-                // Both windings: a wall from either side.
-                foreach (var (p, q, r) in (ReadOnlySpan<(int, int, int)>)[(a, b, b + 1), (a, b + 1, a + 1), (a, b + 1, b), (a, a + 1, b + 1)])
+                // Each wall faces the road: a car that leaves the track over it can drive back in.
+                ReadOnlySpan<(int, int, int)> faces = side == 0
+                    ? [(a, b, b + 1), (a, b + 1, a + 1)]
+                    : [(a, b + 1, b), (a, a + 1, b + 1)];
+                foreach (var (p, q, r) in faces)
                 {
                     indices[k++] = p;
                     indices[k++] = q;
@@ -170,13 +186,15 @@ public sealed class TestCircuit
         return circuit;
     }
 
-    private SceneObject Finish()
+    private SceneObject Finish() => Gate("Finish", "FinishLine", 0f);
+
+    private SceneObject Gate(string name, string tag, float distance)
     {
-        var gate = new SceneObject("Finish") { Tag = "FinishLine" };
+        var gate = new SceneObject(name) { Tag = tag };
         var box = gate.AddComponent<BoxCollider>();
         box.Size = new Vector3(Width + 2f, 4f, 1f);
         box.IsTrigger = true;
-        var (position, rotation) = Pose(0f);
+        var (position, rotation) = Pose(distance);
         gate.Transform.SetPositionAndRotation(position, rotation);
         return gate;
     }

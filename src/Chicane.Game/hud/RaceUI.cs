@@ -68,6 +68,9 @@ public sealed partial class RaceUI : Behaviour
         ConfigureUiBasedOnRaceType();
         UpdateUIPanels();
         Listen(true);
+
+        // A HUD that starts after the racers were spawned would keep the rows ClearUI just hid.
+        RefreshInRaceStandings();
     }
 
     public override void Update()

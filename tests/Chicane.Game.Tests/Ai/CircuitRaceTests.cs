@@ -1,9 +1,10 @@
+using System.Globalization;
 using Chicane.Game;
 using Xunit.Abstractions;
 
 namespace Chicane.Game.Tests.Ai;
 
-public sealed class CircuitRaceTests(ITestOutputHelper output)
+public sealed class CircuitRaceTests(CircuitRaceResults results, ITestOutputHelper output) : IClassFixture<CircuitRaceResults>
 {
     [Theory]
     [InlineData(AiDifficulty.Easy)]
@@ -11,15 +12,39 @@ public sealed class CircuitRaceTests(ITestOutputHelper output)
     [InlineData(AiDifficulty.Hard)]
     public void Six_computer_cars_complete_three_laps_with_at_most_one_respawn_each(AiDifficulty difficulty)
     {
-        var racers = CircuitRace.Run(difficulty, cars: 6, seed: 11);
-
+        var racers = results.Of(difficulty);
         foreach (var r in racers)
         {
-            output.WriteLine($"{r.Stats.racerDetails.racerName}: laps {string.Join(" ", r.LapTimes.Select(t => t.ToString("F1")))} respawns {r.Respawns} walls {r.WallContacts} overtakes {r.Overtakes}");
+            output.WriteLine(Describe(r));
         }
 
         Assert.All(racers, r => Assert.Equal(CircuitRace.Laps, r.LapTimes.Count));
         Assert.All(racers, r => Assert.InRange(r.Respawns, 0, 1));
+    }
+
+    [Fact]
+    public void Harder_drivers_lap_at_least_two_and_a_half_percent_faster()
+    {
+        // Flying laps: the first starts from the grid in a pack.
+        static double Flying(List<CircuitRacer> racers) => racers.SelectMany(r => r.LapTimes.Skip(1)).Average();
+
+        var easy = Flying(results.Of(AiDifficulty.Easy));
+        var medium = Flying(results.Of(AiDifficulty.Medium));
+        var hard = Flying(results.Of(AiDifficulty.Hard));
+        output.WriteLine($"flying laps: easy {easy:F2} s, medium {medium:F2} s, hard {hard:F2} s");
+
+        Assert.True(hard < medium * 0.975, $"hard {hard:F2} s, medium {medium:F2} s");
+        Assert.True(medium < easy * 0.975, $"medium {medium:F2} s, easy {easy:F2} s");
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_race_again()
+    {
+        var again = CircuitRace.Run(AiDifficulty.Hard, cars: 6, seed: CircuitRaceResults.Seed);
+        var first = results.Of(AiDifficulty.Hard);
+
+        Assert.Equal(first.Select(Describe), again.Select(Describe));
+        Assert.Equal(first.Select(r => r.Stats.Transform.Position), again.Select(r => r.Stats.Transform.Position));
     }
 
     // Completion only: the stand-in still wedges itself at the hairpin now and then (listed as open).
@@ -30,24 +55,13 @@ public sealed class CircuitRaceTests(ITestOutputHelper output)
 
         foreach (var r in racers)
         {
-            output.WriteLine($"{r.Stats.racerDetails.racerName}: laps {string.Join(" ", r.LapTimes.Select(t => t.ToString("F1")))} respawns {r.Respawns} walls {r.WallContacts} at {string.Join(" ", r.RespawnPlaces.Select(p => $"({p.X:F0},{p.Z:F0})"))}");
+            output.WriteLine($"{Describe(r)} at {string.Join(" ", r.RespawnPlaces.Select(p => $"({p.X:F0},{p.Z:F0})"))}");
         }
 
         Assert.All(racers, r => Assert.Equal(CircuitRace.Laps, r.LapTimes.Count));
     }
 
-    [Fact]
-    public void Harder_drivers_lap_faster_once_the_field_has_spread_out()
-    {
-        // Laps after the first, which starts from the grid in a pack.
-        static double Flying(AiDifficulty d) => CircuitRace.Run(d, cars: 6, seed: 5).SelectMany(r => r.LapTimes.Skip(1)).Average();
-
-        var easy = Flying(AiDifficulty.Easy);
-        var medium = Flying(AiDifficulty.Medium);
-        var hard = Flying(AiDifficulty.Hard);
-        output.WriteLine($"flying laps: easy {easy:F2} s, medium {medium:F2} s, hard {hard:F2} s");
-
-        Assert.True(hard < medium, $"hard {hard:F2} s, medium {medium:F2} s");
-        Assert.True(medium < easy, $"medium {medium:F2} s, easy {easy:F2} s");
-    }
+    private static string Describe(CircuitRacer r) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{r.Stats.racerDetails.racerName}: laps {string.Join(" ", r.LapTimes.Select(t => t.ToString("F2", CultureInfo.InvariantCulture)))} respawns {r.Respawns} walls {r.WallContacts} overtakes {r.Overtakes}");
 }

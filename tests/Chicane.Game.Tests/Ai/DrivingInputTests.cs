@@ -105,4 +105,29 @@ public sealed class DrivingInputTests
         Assert.Equal(0f, vehicle.MotorInput);
         Assert.Equal(0.5f, vehicle.BrakeInput, 3);
     }
+
+    [Theory]
+    [InlineData(VehicleKind.Car)]
+    [InlineData(VehicleKind.Packaged)]
+    public void FeedInput_reaches_the_real_vehicle_controllers(VehicleKind kind)
+    {
+        using var scene = new AiScene();
+        IVehicleController vehicle = kind == VehicleKind.Car
+            ? VehicleRig.Car(Vector3.Zero, Quaternion.Identity)
+            : VehicleRig.Packaged(Vector3.Zero, Quaternion.Identity);
+        var root = ((Component)vehicle).SceneObject;
+        root.AddComponent<Statistics>();
+        vehicle.HandbrakeInput = 1f;
+        var driver = root.AddComponent<OpponentControl>();
+        driver.avoidanceSteer = 0.1f;
+
+        driver.FeedInput(-0.6f, -0.6f, 0.3f);
+
+        Assert.Same(vehicle, driver.Vehicle);
+        Assert.Equal((0f, 0.6f, 0.5f, 0f), (vehicle.MotorInput, vehicle.BrakeInput, vehicle.SteerInput, vehicle.HandbrakeInput));
+        if (kind == VehicleKind.Packaged)
+        {
+            Assert.True(vehicle.ExternalInput);
+        }
+    }
 }

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Chicane.Engine.Core;
+using Chicane.Engine.UI;
+using Chicane.Game;
+using static Chicane.Content.Ui.UiKit;
+
+namespace Chicane.Content.Ui;
+
+/// <summary>The replay screen: a tag in the corner and a bar along the bottom with the progress and the playback buttons.</summary>
+internal static class ReplayControlsBuilder
+{
+    public static readonly Vector2 BarSize = new(1200f, 190f);
+
+    public static ReplayControls Build(Component canvas, RaceUI hud, ReplayActions actions)
+    {
+        var screen = Fill("Replay Panel", canvas);
+        var tag = Panel("Replay Tag", screen.Transform, TopLeft, new Vector2(HudStyle.Margin, -HudStyle.Margin), new Vector2(240f, 76f));
+        Text("Caption", tag.Transform, "REPLAY", HudStyle.Heading, Centre, Vector2.Zero, new Vector2(220f, 76f), TextAlignment.MiddleCenter, HudStyle.Accent);
+
+        var bar = Panel("Replay Bar", screen.Transform, BottomCentre, new Vector2(0f, HudStyle.Margin), BarSize, catchesPointer: true);
+        var track = new Vector2(BarSize.X - 80f, 14f);
+        Box("Progress Track", bar.Transform, TopCentre, new Vector2(0f, -30f), track, HudStyle.Dim with { W = 0.35f });
+        var progress = Box("Progress", bar.Transform, TopCentre, new Vector2(0f, -30f), track, HudStyle.Accent);
+        progress.FillMethod = FillMethod.Horizontal;
+        progress.FillOrigin = FillOrigin.Left;
+        progress.FillAmount = 0f;
+
+        var buttons = MenuKit.ButtonRow(
+            bar,
+            BarSize.X,
+            ("Rewind", () => actions.AdjustSpeed(ReplayControls.RewindSpeed)),
+            ("Pause", () => actions.Pause()),
+            ("x2", () => actions.AdjustSpeed(ReplayControls.FastSpeed)),
+            ("x4", () => actions.AdjustSpeed(ReplayControls.FasterSpeed)),
+            ("Camera", () => actions.SwitchCamera()),
+            ("Exit", () => actions.Exit()));
+        hud.replayPanel = screen;
+        hud.progressBar = progress;
+        return new ReplayControls(screen, progress, buttons[0], buttons[1], buttons[2], buttons[3], buttons[4], buttons[5]);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Chicane.Engine.Core;
+using Chicane.Game;
+
+namespace Chicane.HudPreview;
+
+/// <summary>Fills the preview's made-up race once the HUD has started: racers, times, the player's car read-outs, a message, and the chosen state.</summary>
+public sealed class HudPreviewDirector : Behaviour
+{
+    public string state = "racing";
+
+    private static readonly string[] Names = ["Mara Voss", "You", "Kenji Arai", "Lena Brandt"];
+    private static readonly string[] Vehicles = ["Raptor R", "Comet GT", "Vireo Hatch", "Brute V8"];
+
+    public override void Start()
+    {
+        var race = RaceManager.instance!;
+        var ranks = RankManager.instance!;
+        Prefs("BestTime" + Scene.Active.Name, "01:01:20");
+        for (var i = 0; i < Names.Length; i++)
+        {
+            var racer = Racer(i);
+            ranks.racerRanks[i].racer = racer.SceneObject;
+        }
+
+        ranks.totalRacers = ranks.currentRacers = Names.Length;
+        RaceUI.instance!.RefreshInRaceStandings();
+        RaceUI.instance.ShowRaceInfo(state == "drift" ? "Drift zone ahead" : "Final Lap!", 3600f, Vector4.One);
+        switch (state)
+        {
+            case "paused":
+                race.PauseRace();
+                break;
+            case "results":
+                Finish(race, ranks);
+                break;
+            case "drift":
+                RaceUI.instance.driftpointcontroller = new PreviewDrift();
+                RaceUI.instance.ConfigureUiBasedOnRaceType();
+                break;
+            case "wrongway":
+                ranks.racerRanks[1].racer!.GetComponent<Statistics>()!.goingWrongway = true;
+                break;
+        }
+    }
+
+    private static Statistics Racer(int i)
+    {
+        var o = new SceneObject(Names[i]) { Tag = i == 1 ? "Player" : SceneObject.Untagged };
+        var stats = o.AddComponent<Statistics>();
+        stats.Enabled = false;
+        stats.rank = i + 1;
+        stats.lap = 2;
+        stats.racerDetails.racerName = Names[i];
+        stats.racerDetails.vehicleName = Vehicles[i];
+        stats.currentLapTime = "00:42:17";
+        stats.prevLapTime = "01:03:58";
+        stats.totalRaceTime = "01:46:15";
+        stats.bestLapTime = "01:0" + (2 + i) + ":4" + i;
+        if (i == 1)
+        {
+            var car = o.AddComponent<Car_Controller>();
+            car.Enabled = false;
+            car._speedUnit = SpeedUnit.KPH;
+            car.currentSpeed = 143f;
+            car.currentGear = 4;
+            car.nitroCapacity = 0.65f;
+        }
+
+        return stats;
+    }
+
+    private static void Finish(RaceManager race, RankManager ranks)
+    {
+        string[] totals = ["03:08:41", "03:10:02", "03:12:57", ""];
+        for (var i = 0; i < Names.Length; i++)
+        {
+            var stats = ranks.racerRanks[i].racer!.GetComponent<Statistics>()!;
+            stats.finishedRace = totals[i].Length > 0;
+            stats.totalRaceTime = totals[i];
+        }
+
+        race.SwitchRaceState(RaceState.Complete);
+        RaceUI.instance!.SetRewardText("1,500", "", "Pine Ridge");
+    }
+
+    private static void Prefs(string key, string value) => Engine.Storage.Prefs.SetString(key, value);
+
+    private sealed class PreviewDrift : IDriftScore
+    {
+        public float TotalDriftPoints => 7420f;
+        public float CurrentDriftPoints => 1260f;
+        public int DriftMultiplier => 3;
+        public float BestDriftPoints => 2310f;
+        public float LongestDrift => 4.2f;
+    }
+}

@@ -1,0 +1,54 @@
+using Chicane.Engine.Core;
+using Chicane.Engine.Hosting;
+using Chicane.Engine.Storage;
+using Chicane.Game;
+
+namespace Chicane.Content.Tests.Scenes;
+
+public class RaceChoiceTests
+{
+    [Theory]
+    [InlineData(RaceType.Circuit, 3, 3, AiDifficulty.Medium)]
+    [InlineData(RaceType.Drift, 1, 0, AiDifficulty.Easy)]
+    [InlineData(RaceType.Elimination, 99, 7, AiDifficulty.Hard)]
+    public void The_race_reads_back_what_the_choice_stored(RaceType type, int laps, int opponents, AiDifficulty difficulty)
+    {
+        using var host = new HeadlessHost();
+        Assets.Register("PlayerVehicles/Hatch", SceneObject.CreateTemplate("Hatch"));
+        new RaceChoice { TrackIndex = 2, RaceType = type, Laps = laps, Opponents = opponents, Difficulty = difficulty, Vehicle = "Hatch" }.Store();
+
+        var race = new SceneObject("Race").AddComponent<RaceManager>();
+        new SceneObject("Loader").AddComponent<DataLoader>().LoadRacePreferences();
+
+        Assert.Equal(type, race._raceType);
+        Assert.Equal(laps, race.totalLaps);
+        Assert.Equal(opponents + 1, race.totalRacers);
+        Assert.Equal(difficulty, race.aiDifficulty);
+        Assert.Equal("Hatch", race.playerCar?.Name);
+        Assert.Equal(2, Prefs.GetInt("SelectedTrackIndex"));
+    }
+
+    [Fact]
+    public void Without_a_vehicle_the_garage_choice_stays()
+    {
+        using var host = new HeadlessHost();
+        Prefs.SetString("PlayerVehicle", "Brute");
+
+        new RaceChoice().Store();
+
+        Assert.Equal("Brute", Prefs.GetString("PlayerVehicle"));
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(100, 3)]
+    [InlineData(3, -1)]
+    [InlineData(3, 8)]
+    public void A_race_the_grid_cannot_hold_is_refused_before_anything_is_written(int laps, int opponents)
+    {
+        using var host = new HeadlessHost();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => new RaceChoice { Laps = laps, Opponents = opponents }.Store());
+        Assert.False(Prefs.HasKey("RaceType"));
+    }
+}
