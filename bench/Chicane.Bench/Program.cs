@@ -11,6 +11,7 @@ internal static class Program
         new DrivingBench(),
         new TrackBench(),
         new OpponentBench(),
+        new VehicleBench(),
         new SoundBench(),
     ];
 

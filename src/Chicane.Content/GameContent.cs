@@ -10,6 +10,7 @@ public static class GameContent
     public static void Register()
     {
         Assets.Register(RacerNamesPath, () => new TextAsset(ContentFiles.ReadText("names/RacerNames.txt")));
+        Vehicles.VehicleTemplates.Register();
         Sound.GameSounds.Register();
     }
 }

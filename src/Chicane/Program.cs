@@ -8,6 +8,7 @@ using Chicane.HudPreview;
 using Chicane.Showcase;
 using Chicane.TestDrive;
 using Chicane.TrackPreview;
+using Chicane.VehiclePreview;
 
 namespace Chicane;
 
@@ -66,6 +67,7 @@ internal static class Program
                 ShowcaseScene.Name => RunShowcase(options),
                 TestDriveScene.Name => RunTestDrive(options),
                 TrackPreviewScene.Name => RunInWindow(options, "Chicane - track preview", _ => TrackPreviewScene.Build(options.View)),
+                VehiclePreviewScene.Name => RunInWindow(options, "Chicane - vehicles", _ => VehiclePreviewScene.Build()),
                 var name when HudPreviewScene.Accepts(name) => RunInWindow(options, "Chicane - HUD preview", _ => HudPreviewScene.Build(name)),
                 _ => UnknownScene(options.Scene),
             };
