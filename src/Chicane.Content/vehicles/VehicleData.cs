@@ -2,7 +2,11 @@ using Chicane.Game;
 
 namespace Chicane.Content.Vehicles;
 
-/// <summary>One vehicle as the designers ship it (vehicles/*.json): what it is, how it drives, looks and sounds, and how the menus sell it.</summary>
+/// <summary>
+/// One vehicle as the designers ship it (vehicles/*.json): what it is, how it drives, looks and sounds,
+/// and how the menus sell it. Its origin is on the ground under the middle of the car at rest, so a
+/// respawn (which puts the origin 0.1 m over a route node) never sinks the body into the road.
+/// </summary>
 public sealed class VehicleData
 {
     /// <summary>The data file it came from ("vehicles/CometGT.json").</summary>
@@ -31,8 +35,8 @@ public sealed class VehicleData
     public GarageRecord Garage { get; init; } = new();
     public ShowroomRecord Showroom { get; init; } = new();
 
-    /// <summary>Share of its top speed the computer driver keeps at full caution (the tightest hairpin).</summary>
-    public float OpponentCautionSpeed { get; init; }
+    /// <summary>How the computer driver handles this vehicle.</summary>
+    public OpponentTuning Opponent { get; init; } = new();
 
     /// <summary>The top speed in the vehicle's unit, whichever controller it has.</summary>
     public float TopSpeed => Tuning.Float(Kind == VehicleKind.Packaged ? "maximumSpeed" : "topSpeed");

@@ -90,7 +90,7 @@ public static class VehicleDataLoader
             EngineVoice = Section(r, "engineVoice", EngineVoice.Read),
             Garage = Section(r, "garage", GarageRecord.Read),
             Showroom = Section(r, "showroom", ShowroomRecord.Read),
-            OpponentCautionSpeed = Section(r, "opponent", o => o.Float("cautionSpeed", 0.05f, 1f)),
+            Opponent = Section(r, "opponent", OpponentTuning.Read),
         };
         r.RejectUnknown();
         CheckAgreement(r, data);

@@ -65,7 +65,9 @@ public static class VehicleTemplates
                 root.AddComponent<PlayerControl>().inputType = InputTypes.Desktop;
                 break;
             case VehicleRole.Opponent:
-                root.AddComponent<OpponentControl>().cautionSpeed = data.OpponentCautionSpeed;
+                var driver = root.AddComponent<OpponentControl>();
+                driver.cautionSpeed = data.Opponent.CautionSpeed;
+                driver.sensorHeight = data.Opponent.SensorHeight;
                 break;
         }
 

@@ -24,6 +24,9 @@ public sealed class VehicleTrial : IDisposable
         _host = new HeadlessHost(Step, seed: 1);
         Physics.Deterministic = true;
         GameTime.TimeScale = 1f;
+
+        // Out of any race: a car started under a race manager waits for the race start.
+        RaceManager.instance = null;
         Data = data;
         new SceneObject("Inputs").AddComponent<InputManager>();
         TestGround.Flat(size: GroundSize, cells: 80);
@@ -32,10 +35,10 @@ public sealed class VehicleTrial : IDisposable
         var rest = -(wheel.Position.Y - (wheel.SuspensionDistance * (1f - wheel.TargetPosition)) - wheel.Radius);
         Root = SceneObject.Instantiate(template, new Vector3(0f, rest + 0.05f, startZ), Quaternion.Identity);
         Vehicle = Root.GetComponent<IVehicleController>()!;
-        Vehicle.ControlEnabled = true;
         Vehicle.ExternalInput = true;
         Body = Root.GetComponent<RigidBody>()!;
         _host.RunSeconds(1.5f);
+        Vehicle.ControlEnabled = true;
     }
 
     public VehicleData Data { get; }

@@ -28,7 +28,7 @@ public static class VehiclePreviewScene
             var data = vehicles[i];
             var template = Assets.Load<SceneObject>(VehicleTemplates.DisplayFolder + data.Resource)!;
             var x = (i - ((vehicles.Count - 1) / 2f)) * Spacing;
-            var car = SceneObject.Instantiate(template, new Vector3(x, 0.7f, 0f), Rotations.Euler(0f, 20f, 0f));
+            var car = SceneObject.Instantiate(template, new Vector3(x, 0.1f, 0f), Rotations.Euler(0f, 20f, 0f));
             var show = car.AddComponent<PreviewShow>();
             show.brakeLights = car.Transform.Find(VehicleModelBuilder.BrakeLightsName)?.SceneObject;
             show.flames = car.GetComponentInChildren<ParticleEmitter>(true)?.Transform.Parent?.SceneObject;

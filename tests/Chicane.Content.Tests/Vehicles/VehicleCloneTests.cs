@@ -30,6 +30,9 @@ public sealed class VehicleCloneTests
         var body = car.GetComponent<RigidBody>()!;
         Assert.InRange(body.Velocity.Length(), 0f, 0.05f);
         Assert.InRange(Vector3.Dot(car.Transform.Up, Vector3.UnitY), 0.999f, 1f);
+
+        // The origin rests on the ground: a respawn puts it 0.1 m over the road and the car drops onto its wheels.
+        Assert.InRange(car.Transform.Position.Y, -0.03f, 0.03f);
     }
 
     [Theory]

@@ -30,7 +30,7 @@ public sealed class VehicleScene : IDisposable
     public SceneObject Spawn(string folder, string resource, float x = 0f)
     {
         var template = Assets.Load<SceneObject>(folder + resource)!;
-        return SceneObject.Instantiate(template, new Vector3(x, 0.75f, 0f), Quaternion.Identity);
+        return SceneObject.Instantiate(template, new Vector3(x, 0.1f, 0f), Quaternion.Identity);
     }
 
     public void Dispose()

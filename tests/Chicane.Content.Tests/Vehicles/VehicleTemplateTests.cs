@@ -56,7 +56,8 @@ public sealed class VehicleTemplateTests
         Assert.Equal(SceneObject.Untagged, opponent.Tag);
         Assert.Null(opponent.GetComponent<PlayerControl>());
         var driver = opponent.GetComponent<OpponentControl>()!;
-        Assert.Equal(VehicleTemplates.Data(resource).OpponentCautionSpeed, driver.cautionSpeed);
+        Assert.Equal(VehicleTemplates.Data(resource).Opponent.CautionSpeed, driver.cautionSpeed);
+        Assert.Equal(VehicleTemplates.Data(resource).Opponent.SensorHeight, driver.sensorHeight);
         Assert.DoesNotContain(opponent.Transform.Descendants(), t => t.SceneObject.CompareTag("PlayerCollider"));
         Assert.Equal(VehicleTemplates.Data(resource).Kind, opponent.GetComponent<IVehicleController>()!.Kind);
     }
