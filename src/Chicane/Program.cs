@@ -119,7 +119,8 @@ internal static class Program
 
     private static int UnknownScene(string scene)
     {
-        Console.Error.WriteLine($"chicane: no scene named '{scene}'; scenes: {ShowcaseScene.Name}, {TestDriveScene.Name}");
+        string[] scenes = [.. RaceTracks.Scenes, ShowcaseScene.Name, TestDriveScene.Name, TrackPreviewScene.Name, VehiclePreviewScene.Name, "hud-preview"];
+        Console.Error.WriteLine($"chicane: no scene named '{scene}'; scenes: {string.Join(", ", scenes)}");
         return 2;
     }
 
