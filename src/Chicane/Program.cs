@@ -27,6 +27,7 @@ internal static class Program
           --opponents N      computer drivers (0..7)
           --difficulty D     Easy, Medium or Hard
           --vehicle NAME     CometGT, VireoHatch or BruteV8 (kept for the next races)
+          --autopilot        the computer drives your car too: sit back and watch
           --scene NAME       open one scene: "Harbour" (the race), or a look at one part:
                              "showcase" (renderer, interface, sound), "test-drive" (a car on a
                              square), "track-preview" (Harbour Loop; --view grid|overview),
@@ -106,6 +107,10 @@ internal static class Program
         {
             GameContent.Register();
             SceneLoader.Load(scene);
+            if (options.Autopilot)
+            {
+                SceneObject.DontDestroyOnLoad(new SceneObject("Autopilot").AddComponent<Autopilot>().SceneObject);
+            }
         });
     }
 

@@ -28,6 +28,12 @@ public static class RaceSceneAssembly
             Minimap = cameras.minimapCamera?.TargetTexture is { } map ? new HudPicture(map) : null,
             MenuScene = kit.MenuScene,
         });
+        // Until a replay player exists, a Replay button would do nothing.
+        if (!race.enableReplay)
+        {
+            hud.Results.Replay.SceneObject.SetActive(false);
+        }
+
         return (race, hud);
     }
 }
