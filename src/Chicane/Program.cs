@@ -39,7 +39,7 @@ internal static class Program
           --data-dir DIR     keep progress (prefs.db) and the log (chicane.log) in DIR
                              (also: the CHICANE_DATA_DIR variable)
           --help             show this text
-        Driving: arrows or WASD, Space handbrake, Left Shift nitro, C camera, R respawn, Escape pause;
+        Driving: arrows or WASD, Space handbrake, Left Shift nitro, V camera, Q/E/C look, Enter respawn, Escape pause;
         or a game controller. In the window: F11 full screen, F12 screenshot to the pictures folder.
         Without a screen, run it under a virtual one: xvfb-run -a chicane
         """;
