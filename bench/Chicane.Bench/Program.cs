@@ -10,6 +10,9 @@ internal static class Program
         new RenderBench(),
         new DrivingBench(),
         new OpponentBench(),
+        new TrackBench(),
+        new SoundBench(),
+        new VehicleBench(),
     ];
 
     private static int Main(string[] args)

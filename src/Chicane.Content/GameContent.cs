@@ -10,5 +10,8 @@ public static class GameContent
     public static void Register()
     {
         Assets.Register(RacerNamesPath, () => new TextAsset(ContentFiles.ReadText("names/RacerNames.txt")));
+        Sound.GameSounds.Register();
+        Vehicles.VehicleTemplates.Register();
+        RaceTracks.Register();
     }
 }

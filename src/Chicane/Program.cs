@@ -1,3 +1,5 @@
+using Chicane.Content;
+using Chicane.Content.Vehicles;
 using Chicane.Engine.Core;
 using Chicane.Engine.Raylib;
 using Chicane.Engine.Raylib.Audio;
@@ -7,6 +9,8 @@ using Chicane.Engine.Storage;
 using Chicane.HudPreview;
 using Chicane.Showcase;
 using Chicane.TestDrive;
+using Chicane.TrackPreview;
+using Chicane.VehiclePreview;
 
 namespace Chicane;
 
@@ -15,20 +19,29 @@ internal static class Program
     private const string Usage = """
         chicane - an arcade racing game
 
-        usage: chicane [--scene NAME] [--fps N] [--screenshot PATH [--after SECONDS]]
-                       [--data-dir DIR] [--help]
-          --scene NAME       open a scene in a window: "showcase" shows the renderer, interface and
-                             sound; "test-drive" a car to drive (arrows/WASD, space, shift);
-                             "hud-preview" the race HUD (also hud-preview:paused, :results, :touch,
-                             :drift, :wrongway)
+        usage: chicane [race options] [--fps N] [--screenshot PATH [--after SECONDS]]
+                       [--scene NAME] [--data-dir DIR] [--help]
+        Without --scene the game opens a race on Harbour Loop with the track's own settings.
+          --race-type TYPE   Circuit, LapKnockout, TimeTrial, SpeedTrap, Checkpoints, Elimination or Drift
+          --laps N           laps (1..99)
+          --opponents N      computer drivers (0..7)
+          --difficulty D     Easy, Medium or Hard
+          --vehicle NAME     CometGT, VireoHatch or BruteV8 (kept for the next races)
+          --autopilot        the computer drives your car too: sit back and watch
+          --scene NAME       open one scene: "Harbour" (the race), or a look at one part:
+                             "showcase" (renderer, interface, sound), "test-drive" (a car on a
+                             square), "track-preview" (Harbour Loop; --view grid|overview),
+                             "vehicle-preview" (the vehicles), "hud-preview" (the race HUD; also
+                             hud-preview:paused, :results, :touch, :drift, :wrongway)
           --fps N            frames per second to pace the window at (60; 0 = unpaced)
           --screenshot PATH  write a PNG of the window to PATH after --after seconds, then quit
           --after SECONDS    when to take that screenshot (1)
           --data-dir DIR     keep progress (prefs.db) and the log (chicane.log) in DIR
                              (also: the CHICANE_DATA_DIR variable)
           --help             show this text
-        In the window: F11 full screen, F12 screenshot to the pictures folder.
-        Without a screen, run it under a virtual one: xvfb-run -a chicane --scene showcase
+        Driving: arrows or WASD, Space handbrake, Left Shift nitro, V camera, Q/E/C look, Enter respawn, Escape pause;
+        or a game controller. In the window: F11 full screen, F12 screenshot to the pictures folder.
+        Without a screen, run it under a virtual one: xvfb-run -a chicane
         """;
 
     private static int Main(string[] args)
@@ -61,10 +74,13 @@ internal static class Program
             Log.Info($"Data folder: {dataFolder}");
             return options.Scene switch
             {
-                null => NotAssembled(),
+                null => RunRace(options, RaceTracks.Scenes[0]),
+                var track when RaceTracks.Scenes.Contains(track) => RunRace(options, track),
                 ShowcaseScene.Name => RunShowcase(options),
                 TestDriveScene.Name => RunTestDrive(options),
                 var name when HudPreviewScene.Accepts(name) => RunInWindow(options, "Chicane - HUD preview", _ => HudPreviewScene.Build(name)),
+                TrackPreviewScene.Name => RunInWindow(options, "Chicane - track preview", _ => TrackPreviewScene.Build(options.View)),
+                VehiclePreviewScene.Name => RunInWindow(options, "Chicane - vehicles", _ => VehiclePreviewScene.Build()),
                 _ => UnknownScene(options.Scene),
             };
         }
@@ -74,10 +90,28 @@ internal static class Program
         }
     }
 
-    private static int NotAssembled()
+    /// <summary>Stores the race choice as the set-up menu would, then opens the track's race scene.</summary>
+    private static int RunRace(CommandLine options, string scene)
     {
-        Console.WriteLine("Chicane is not assembled yet: the engine is in place, the game comes next.");
-        return 0;
+        GameContent.Register();
+        if (options.Vehicle is { } vehicle && !Assets.Exists(VehicleTemplates.PlayerFolder + vehicle))
+        {
+            var shipped = Assets.Paths(VehicleTemplates.PlayerFolder).Select(p => p[VehicleTemplates.PlayerFolder.Length..]);
+            Console.Error.WriteLine($"chicane: no vehicle named '{vehicle}'; vehicles: {string.Join(", ", shipped)}");
+            return 2;
+        }
+
+        options.ChooseRace(RaceTracks.Defaults(scene)).Store();
+        // A new host starts with an empty scene list: register again inside it.
+        return RunInWindow(options, "Chicane", _ =>
+        {
+            GameContent.Register();
+            SceneLoader.Load(scene);
+            if (options.Autopilot)
+            {
+                SceneObject.DontDestroyOnLoad(new SceneObject("Autopilot").AddComponent<Autopilot>().SceneObject);
+            }
+        });
     }
 
     /// <summary>The window's copy of an engine texture shown by an interface image.</summary>
@@ -90,7 +124,8 @@ internal static class Program
 
     private static int UnknownScene(string scene)
     {
-        Console.Error.WriteLine($"chicane: no scene named '{scene}'; scenes: {ShowcaseScene.Name}, {TestDriveScene.Name}");
+        string[] scenes = [.. RaceTracks.Scenes, ShowcaseScene.Name, TestDriveScene.Name, TrackPreviewScene.Name, VehiclePreviewScene.Name, "hud-preview"];
+        Console.Error.WriteLine($"chicane: no scene named '{scene}'; scenes: {string.Join(", ", scenes)}");
         return 2;
     }
 

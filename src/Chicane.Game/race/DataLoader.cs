@@ -21,7 +21,16 @@ public sealed class DataLoader : Behaviour
         {
             var vehicle = Prefs.GetString("PlayerVehicle");
             Log.Info("Loading Player Vehicle : " + vehicle);
-            race.playerCar = Assets.Load<SceneObject>(ResourceFolder + vehicle);
+
+            // A stored vehicle that is no longer shipped would leave the race without a player.
+            if (Assets.Load<SceneObject>(ResourceFolder + vehicle) is { } template)
+            {
+                race.playerCar = template;
+            }
+            else
+            {
+                Log.Warning($"Player vehicle '{vehicle}' not found; racing the scene's vehicle");
+            }
         }
 
         if (Prefs.HasKey("PlayerName"))

@@ -20,6 +20,7 @@ public sealed partial class PlayerControl : Behaviour
     public IPlayerCamera? playerCam;
 
     private InputManager? _manager;
+    private OpponentControl? _driver;
 
     public override void Awake()
     {
@@ -84,6 +85,14 @@ public sealed partial class PlayerControl : Behaviour
     /// <summary>Writes one sample into whichever controller is present; brake wins over accelerate.</summary>
     public void SendInputs(float accel, float brake, float steer, float handbrake, bool nitro)
     {
+        // A vehicle handed to the computer driver (after the finish, in the time-trial run-up) keeps
+        // its driver's inputs; the player's idle keys would otherwise stop it every frame.
+        _driver ??= GetComponent<OpponentControl>();
+        if (_driver is { Enabled: true })
+        {
+            return;
+        }
+
         if (brake > 0f)
         {
             accel = 0f;

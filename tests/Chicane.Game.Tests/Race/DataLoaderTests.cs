@@ -75,10 +75,22 @@ public class DataLoaderTests
     }
 
     [Fact]
-    public void A_missing_vehicle_resource_leaves_no_player_car()
+    public void A_stored_vehicle_that_is_not_shipped_keeps_the_scene_vehicle()
     {
-        var race = Loaded(() => Prefs.SetString("PlayerVehicle", "Nothing"));
-        Assert.Null(race.playerCar);
+        _ = new HeadlessHost();
+        using var log = Log.Capture();
+        Prefs.SetString("PlayerVehicle", "Nothing");
+        new SceneObject("Loader").AddComponent<DataLoader>();
+        var sceneCar = SceneObject.CreateTemplate("Scene Car");
+        var holder = SceneObject.CreateTemplate("Race");
+        var template = holder.AddComponent<RaceManager>();
+        template.loadRacePreferences = true;
+        template.playerCar = sceneCar;
+
+        var race = SceneObject.Instantiate(holder).GetComponent<RaceManager>()!;
+
+        Assert.Same(sceneCar, race.playerCar);
+        Assert.True(log.Contains(LogLevel.Warning, "Player vehicle 'Nothing' not found; racing the scene's vehicle"));
     }
 
     [Fact]

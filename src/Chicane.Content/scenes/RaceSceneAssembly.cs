@@ -1,0 +1,39 @@
+using Chicane.Content.Ui;
+using Chicane.Engine.Core;
+using Chicane.Game;
+
+namespace Chicane.Content;
+
+/// <summary>Puts a race scene together from its kit; each track registers one under its scene name.</summary>
+public static class RaceSceneAssembly
+{
+    public static void Register(string sceneName, Func<RaceSceneKit> kit) =>
+        SceneLoader.Register(sceneName, _ => Build(kit()));
+
+    /// <summary>Builds the scene into the scene being made; returns the race and its HUD.</summary>
+    public static (RaceManager Race, Hud Hud) Build(RaceSceneKit kit)
+    {
+        var track = kit.BuildTrack();
+        RaceSurfaces.Dress(track.Surfaces, kit.SkidSound, kit.LooseSurfaceSound);
+        RaceManagers.Sound(kit.FillSounds);
+        var race = RaceManagers.Create(track, kit);
+        var cameras = RaceCameras.Create(track, kit.ViewDistance);
+        var area = track.MinimapArea;
+        MinimapMarkers.Picture(track.Minimap, area.X0, area.Z0, area.X1, area.Z1, track.Bounds.Min.Y + 15f, RaceCameras.MinimapLayer);
+        new SceneObject("Minimap Markers").AddComponent<MinimapMarkers>();
+        var hud = HudBuilder.Build(new HudOptions
+        {
+            Race = race,
+            TouchControls = kit.TouchControls,
+            Minimap = cameras.minimapCamera?.TargetTexture is { } map ? new HudPicture(map) : null,
+            MenuScene = kit.MenuScene,
+        });
+        // Until a replay player exists, a Replay button would do nothing.
+        if (!race.enableReplay)
+        {
+            hud.Results.Replay.SceneObject.SetActive(false);
+        }
+
+        return (race, hud);
+    }
+}

@@ -1,0 +1,81 @@
+using Chicane.Content.Sound;
+using Chicane.Content.Tracks;
+using Chicane.Content.Vehicles;
+using Chicane.Engine.Core;
+using Chicane.Engine.Storage;
+using Chicane.Game;
+
+namespace Chicane.Content;
+
+/// <summary>The shipped tracks' race scenes, in menu order, and the stand-in for the menus that do not exist yet.</summary>
+public static class RaceTracks
+{
+    /// <summary>Scene names by track index (the "SelectedTrackIndex" key).</summary>
+    public static IReadOnlyList<string> Scenes { get; } = ["Harbour"];
+
+    /// <summary>The scenes the HUD's Exit and the shell name; until they exist they open a fresh race.</summary>
+    public static IReadOnlyList<string> MenuScenes { get; } = ["Menu", "MainMenu"];
+
+    public const string DefaultVehicle = "CometGT";
+
+    public static void Register()
+    {
+        foreach (var scene in Scenes)
+        {
+            RaceSceneAssembly.Register(scene, () => Kit(scene));
+        }
+
+        foreach (var menu in MenuScenes)
+        {
+            SceneLoader.Register(menu, _ => RaceSceneAssembly.Build(Kit(SelectedScene())));
+        }
+    }
+
+    /// <summary>A track's own race settings, as the set-up menu shows them before the player changes any.</summary>
+    public static RaceChoice Defaults(string scene)
+    {
+        var index = IndexOf(scene);
+        var menu = TrackLoader.LoadShipped(scene).Menu;
+        return new RaceChoice
+        {
+            TrackIndex = index,
+            RaceType = menu.RaceType,
+            Laps = menu.Laps,
+            Opponents = menu.Opponents,
+            Difficulty = Enum.TryParse<AiDifficulty>(menu.Difficulty, out var level) ? level : AiDifficulty.Medium,
+        };
+    }
+
+    /// <summary>The track of the last race choice; the first track when none is stored or it is unknown.</summary>
+    public static string SelectedScene()
+    {
+        var index = Prefs.GetInt("SelectedTrackIndex", 0);
+        return index >= 0 && index < Scenes.Count ? Scenes[index] : Scenes[0];
+    }
+
+    public static int IndexOf(string scene)
+    {
+        for (var i = 0; i < Scenes.Count; i++)
+        {
+            if (string.Equals(Scenes[i], scene, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        throw new ArgumentException($"no track scene named '{scene}'; tracks: {string.Join(", ", Scenes)}", nameof(scene));
+    }
+
+    public static RaceSceneKit Kit(string scene) => new()
+    {
+        BuildTrack = () => TrackBuilder.BuildShipped(scene),
+        DefaultPlayer = () => VehicleTemplates.Player(DefaultVehicle) ?? throw new InvalidOperationException($"vehicle '{DefaultVehicle}' is not registered"),
+        Opponents = VehicleTemplates.Opponents,
+        FillSounds = static sound => GameSounds.Fill(sound),
+        SkidSound = GameSounds.Skid,
+        LooseSurfaceSound = GameSounds.SkidOffRoad,
+
+        // From a standing start to the first checkpoint, 660 m on, with a few seconds to spare.
+        CheckpointStartTime = 32f,
+    };
+}

@@ -1,0 +1,8 @@
+namespace Chicane.Content.Tracks;
+
+public enum BarrierKind
+{
+    Concrete,
+    Tyres,
+    GuardRail,
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Chicane.Content.Art;
+using Chicane.Engine.Core;
+using Chicane.Engine.Rendering;
+
+namespace Chicane.Content.Tracks;
+
+/// <summary>
+/// Places the data's scenery with a seeded generator, keeping everything outside the road corridor
+/// (half the road + <see cref="Corridor"/> m) and out of the water, and merges it into one mesh per
+/// material per <see cref="ChunkSize"/> m square. Small props get their own chunks, hidden beyond
+/// <see cref="SmallPropReach"/> m.
+/// </summary>
+internal sealed class SceneryBuilder(CentreLine line, TrackData data, TrackTerrain terrain, TrackMaterials materials)
+{
+    public const float Corridor = 6f;
+    public const float ChunkSize = 120f;
+    public const float SmallPropReach = 150f;
+
+    private readonly Dictionary<(int, int, bool), PropSink> _chunks = [];
+
+    /// <summary>Items placed, by kind (for reports and tests).</summary>
+    public Dictionary<SceneryKind, int> Placed { get; } = [];
+
+    public SceneObject Build(Transform parent)
+    {
+        var root = TrackPieces.Group("Scenery", parent);
+        foreach (var area in data.Scenery)
+        {
+            var rng = new Random(area.Seed);
+            if (area.Side is { } side)
+            {
+                Along(area, side, rng);
+            }
+            else
+            {
+                Scatter(area, rng);
+            }
+        }
+
+        foreach (var ((cx, cz, small), sink) in _chunks)
+        {
+            var name = $"Scenery {cx},{cz}{(small ? " small" : "")}";
+            Emit(root.Transform, $"{name} props", sink.Props, materials.Props, small);
+            Emit(root.Transform, $"{name} walls", sink.Cladding, materials.Cladding, small);
+            Emit(root.Transform, $"{name} lights", sink.Glow, materials.Glow, small);
+        }
+
+        return root;
+    }
+
+    private static void Emit(Transform parent, string name, MeshBuilder builder, Material material, bool small)
+    {
+        if (builder.TriangleCount == 0)
+        {
+            return;
+        }
+
+        var o = TrackPieces.Drawn(name, builder.ToMesh(name), material, parent);
+        if (small)
+        {
+            o.AddComponent<DistanceCull>().Distance = SmallPropReach;
+        }
+    }
+
+    private void Along(SceneryArea area, TrackSide side, Random rng)
+    {
+        var span = area.Span ?? new DistanceRange(0f, line.Length - 0.01f);
+        var sign = side == TrackSide.Left ? -1f : 1f;
+        var length = span.Length(line.Length);
+        for (var d = 0f; d <= length; d += area.Spacing)
+        {
+            var s = line.At(span.From + d);
+            var offset = (data.RoadWidth / 2f) + area.Offset + ((float)(rng.NextDouble() - 0.5) * area.Jitter);
+            var at = s.Position + (new Vector3(s.Right.X, 0f, s.Right.Z) * (sign * offset));
+
+            // Facing the road: a prop's +Z points back across to the centre line.
+            var facing = MathF.Atan2(-sign * s.Right.X, -sign * s.Right.Z) * 180f / MathF.PI;
+            // A crane's boom reaches away from the road, out over the water.
+            Place(area.Kind, at, area.Kind == SceneryKind.Crane ? facing + 180f : facing, rng);
+        }
+    }
+
+    private void Scatter(SceneryArea area, Random rng)
+    {
+        var rect = area.Rect!.Value;
+        var tries = area.Count * 8;
+        var placed = 0;
+        for (var t = 0; t < tries && placed < area.Count; t++)
+        {
+            var x = rect.X0 + ((float)rng.NextDouble() * rect.Size.X);
+            var z = rect.Z0 + ((float)rng.NextDouble() * rect.Size.Y);
+
+            // Containers and sheds line up with the yard; trees turn any way.
+            var yaw = area.Kind is SceneryKind.Tree ? (float)rng.NextDouble() * 360f : rng.Next(2) * 90f + ((float)(rng.NextDouble() - 0.5) * area.Jitter);
+            if (Place(area.Kind, new Vector3(x, 0f, z), yaw, rng))
+            {
+                placed++;
+            }
+        }
+    }
+
+    /// <summary>Builds one item at ground level if it keeps clear of the road and the water.</summary>
+    private bool Place(SceneryKind kind, Vector3 at, float yaw, Random rng)
+    {
+        var radius = Radius(kind);
+        if (terrain.InWater(at.X, at.Z) || line.Index.TryNearest(at, (data.RoadWidth / 2f) + Corridor + radius, out _, out _, out _)
+            || !terrain.Area.Contains(at.X, at.Z))
+        {
+            return false;
+        }
+
+        at.Y = terrain.GroundAt(at.X, at.Z);
+        var small = kind is SceneryKind.Lamp or SceneryKind.Flag or SceneryKind.Bollard or SceneryKind.Tree;
+        var key = ((int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize), small);
+        if (!_chunks.TryGetValue(key, out var sink))
+        {
+            sink = new PropSink();
+            _chunks[key] = sink;
+        }
+
+        switch (kind)
+        {
+            case SceneryKind.Container: SceneryKits.Containers(sink, at, yaw, rng); break;
+            case SceneryKind.Crane: SceneryKits.Crane(sink, at, yaw); break;
+            case SceneryKind.Warehouse: SceneryKits.Warehouse(sink, at, yaw, rng); break;
+            case SceneryKind.Lamp: SceneryKits.Lamp(sink, at, yaw); break;
+            case SceneryKind.Grandstand: SceneryKits.Grandstand(sink, at, yaw); break;
+            case SceneryKind.Flag: SceneryKits.Flag(sink, at, yaw, Placed.GetValueOrDefault(kind)); break;
+            case SceneryKind.Tree: SceneryKits.Tree(sink, at, rng); break;
+            case SceneryKind.Bollard: SceneryKits.Bollard(sink, at); break;
+            case SceneryKind.Yard: SceneryKits.Yard(sink, at, yaw, new Vector2(36f, 24f)); break;
+        }
+
+        Placed[kind] = Placed.GetValueOrDefault(kind) + 1;
+        return true;
+    }
+
+    /// <summary>How far an item reaches from where it stands, metres (so that it stays out of the corridor).</summary>
+    private static float Radius(SceneryKind kind) => kind switch
+    {
+        SceneryKind.Container => 7f,
+        SceneryKind.Crane => 12f,
+        SceneryKind.Warehouse => 26f,
+        SceneryKind.Grandstand => 4f,
+        SceneryKind.Yard => 22f,
+        SceneryKind.Tree => 2.5f,
+        SceneryKind.Lamp => 0.5f,
+        _ => 0.5f,
+    };
+}

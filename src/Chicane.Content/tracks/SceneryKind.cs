@@ -1,0 +1,14 @@
+namespace Chicane.Content.Tracks;
+
+public enum SceneryKind
+{
+    Container,
+    Crane,
+    Warehouse,
+    Lamp,
+    Grandstand,
+    Flag,
+    Tree,
+    Bollard,
+    Yard,
+}

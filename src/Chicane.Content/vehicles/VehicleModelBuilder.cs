@@ -1,0 +1,120 @@
+using System.Numerics;
+using Chicane.Engine.Core;
+using Chicane.Engine.Rendering;
+using Chicane.Game;
+
+namespace Chicane.Content.Vehicles;
+
+/// <summary>Builds the visible vehicle under a template root: body, glass, lamps, exhaust flames, driver, steering wheel, wheels and viewpoints.</summary>
+public static class VehicleModelBuilder
+{
+    public const string BodyName = "Body";
+    public const string BrakeLightsName = "Brake Lights";
+    public const string BonnetViewName = "Bonnet Camera";
+    public const string CockpitViewName = "Cockpit Camera";
+
+    public static VehicleModelParts Build(VehicleData data, VehicleMaterials materials, Transform root)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(materials);
+        ArgumentNullException.ThrowIfNull(root);
+        var shape = new VehicleBodyMesh(data);
+        var triangles = 0;
+
+        var body = Solid(root, BodyName, shape.Body, [materials.Paint, materials.Trim, VehicleMaterials.Metal, VehicleMaterials.TailLight], ref triangles);
+        Solid(root, "Glass", shape.Glass, [materials.Glass], ref triangles);
+        Solid(root, "Headlights", shape.Headlights, [VehicleMaterials.Headlight], ref triangles);
+        var brakeLights = Solid(root, BrakeLightsName, shape.BrakeLights, [VehicleMaterials.BrakeLight], ref triangles);
+
+        var eyes = data.Viewpoints.Cockpit;
+        Solid(root, "Driver", VehicleDriverMesh.Driver(eyes), [materials.Suit, materials.Helmet, VehicleMaterials.Dark], ref triangles);
+        var steering = Solid(root, "Steering Wheel", VehicleDriverMesh.SteeringWheel(), [VehicleMaterials.Dark], ref triangles);
+        steering.Transform.LocalPosition = eyes + VehicleDriverMesh.WheelFromEyes;
+        steering.Transform.LocalRotation = Rotations.Euler(10f, 0f, 0f);
+
+        var flames = Flames(data, root, shape.ExhaustTips);
+
+        var wheels = new List<Transform>(4);
+        var cache = new Dictionary<(float, float, float), Mesh>();
+        foreach (var wheel in data.Wheels)
+        {
+            var outward = MathF.Sign(wheel.Position.X);
+            var key = (wheel.Radius, wheel.Width, outward);
+            if (!cache.TryGetValue(key, out var mesh))
+            {
+                mesh = VehicleWheelMesh.Build(wheel.Radius, wheel.Width, outward).ToMesh($"{data.Resource} Wheel");
+                cache[key] = mesh;
+            }
+
+            var model = Part(root, wheel.Name + " Model", wheel.Position - new Vector3(0f, wheel.SuspensionDistance * (1f - wheel.TargetPosition), 0f));
+            model.AddComponent<MeshFilter>().SharedMesh = mesh;
+            model.AddComponent<MeshRenderer>().SharedMaterials = [VehicleMaterials.Tyre, materials.Rim];
+            triangles += mesh.TriangleCount;
+            wheels.Add(model.Transform);
+        }
+
+        var bonnet = Part(root, BonnetViewName, data.Viewpoints.Bonnet);
+        bonnet.AddComponent<ChildCameraPosition>().mode = CameraMode.Fixed;
+        var cockpit = Part(root, CockpitViewName, data.Viewpoints.Cockpit);
+        cockpit.AddComponent<ChildCameraPosition>().mode = CameraMode.FirstPerson;
+
+        return new VehicleModelParts
+        {
+            Body = body,
+            BrakeLights = brakeLights,
+            Flames = flames,
+            SteeringWheel = steering.Transform,
+            Wheels = wheels,
+            Viewpoints = [bonnet, cockpit],
+            Triangles = triangles,
+        };
+    }
+
+    /// <summary>An object of a template: belongs to no scene until the template is copied.</summary>
+    internal static SceneObject Part(Transform parent, string name, Vector3 localPosition)
+    {
+        var part = SceneObject.CreateTemplate(name);
+        part.Transform.SetParent(parent, false);
+        part.Transform.LocalPosition = localPosition;
+        return part;
+    }
+
+    private static SceneObject Solid(Transform parent, string name, LowPolyMesh shape, Material[] materials, ref int triangles)
+    {
+        var part = Part(parent, name, Vector3.Zero);
+        var mesh = shape.ToMesh(name);
+        part.AddComponent<MeshFilter>().SharedMesh = mesh;
+        part.AddComponent<MeshRenderer>().SharedMaterials = materials;
+        triangles += mesh.TriangleCount;
+        return part;
+    }
+
+    // The car's nitro fires one particle per step from each emitter; the packaged kind shows its group while boosting.
+    private static SceneObject Flames(VehicleData data, Transform root, List<Vector3> tips)
+    {
+        var exhaust = Part(root, "Exhaust", Vector3.Zero);
+        var group = Part(exhaust.Transform, data.Kind == VehicleKind.Packaged ? "Exhaust Flames" : "Nitro Flames", Vector3.Zero);
+        for (var i = 0; i < tips.Count; i++)
+        {
+            var flame = Part(group.Transform, $"Flame {i + 1}", tips[i]);
+
+            // Particles leave along the emitter's forward: out of the pipe, backwards.
+            flame.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+            var emitter = flame.AddComponent<ParticleEmitter>();
+            emitter.Emitting = data.Kind == VehicleKind.Packaged;
+            emitter.EmissionRate = 70f;
+            emitter.Lifetime = 0.18f;
+            emitter.StartSpeed = 5f;
+            emitter.SpreadAngle = 10f;
+            emitter.StartSize = 0.3f;
+            emitter.EndSize = 0.1f;
+            emitter.StartColor = new Color(1f, 0.85f, 0.35f, 0.95f);
+            emitter.EndColor = new Color(0.9f, 0.2f, 0.05f, 0f);
+            emitter.MaxParticles = 64;
+            emitter.CastShadows = false;
+            emitter.SharedMaterial = VehicleMaterials.Flame;
+        }
+
+        return group;
+    }
+}
