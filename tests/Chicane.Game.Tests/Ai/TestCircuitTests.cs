@@ -33,7 +33,7 @@ public sealed class TestCircuitTests : IDisposable
         }
     }
 
-    // Between the one-metre rows of vertices: a ray exactly along a shared triangle edge can slip through.
+    // Between the one-metre rows of vertices, clear of the triangle edges (the edges have their own engine tests).
     private Vector3 OffGrid(float distance, float lateral)
     {
         var (at, rotation) = _circuit.Pose(distance, lateral);
