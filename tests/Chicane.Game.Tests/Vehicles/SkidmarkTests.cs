@@ -130,9 +130,15 @@ public sealed class SkidmarkTests : IDisposable
     [Fact]
     public void Adding_marks_allocates_nothing()
     {
+        // A first lap round the ring lets the runtime finish compiling the path before it is measured.
         var last = _marks.AddSkidMark(At(0f), Vector3.UnitY, 0.5f, -1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 1; i < 2000; i++)
+        {
+            last = _marks.AddSkidMark(At(i * 1.1f), Vector3.UnitY, 0.5f, last);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 2000; i < 4000; i++)
         {
             last = _marks.AddSkidMark(At(i * 1.1f), Vector3.UnitY, 0.5f, last);
         }
