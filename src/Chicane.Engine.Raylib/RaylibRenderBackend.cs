@@ -18,6 +18,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly SceneRenderer _scene;
     private readonly List<IScreenPass> _passes;
     private readonly HashSet<IScreenPass> _failedPasses = [];
+
+    // A pass may add or remove passes while drawing: it iterates over this copy.
+    private readonly List<IScreenPass> _drawingPasses = [];
     private readonly WindowOptions _options;
     private readonly TimeProvider _clock;
     private bool _screenshotDone;
@@ -119,7 +122,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private void DrawPasses()
     {
         var (w, h) = (RL.GetRenderWidth(), RL.GetRenderHeight());
-        foreach (var pass in _passes.ToArray())
+        _drawingPasses.Clear();
+        _drawingPasses.AddRange(_passes);
+        foreach (var pass in _drawingPasses)
         {
             try
             {
