@@ -22,6 +22,9 @@ internal sealed record CommandLine
     /// <summary>Which camera a preview scene starts from ("grid", "overview"); null for its default.</summary>
     public string? View { get; private init; }
 
+    /// <summary>The computer drives the player's car (for watching, screenshots and timing).</summary>
+    public bool Autopilot { get; private init; }
+
     public RaceType? RaceType { get; private init; }
 
     public int? Laps { get; private init; }
@@ -74,6 +77,7 @@ internal sealed record CommandLine
                 "--data-dir" => Ignored(result, Value()),
                 "--scene" => result with { Scene = Value() },
                 "--view" => result with { View = Value() },
+                "--autopilot" => result with { Autopilot = true },
                 "--fps" => result with { Fps = Number(name, Value(), 0, 1000) },
                 "--screenshot" => result with { ScreenshotPath = Value() },
                 "--after" => result with { After = Seconds(name, Value()) },

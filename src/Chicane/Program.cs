@@ -27,6 +27,7 @@ internal static class Program
           --opponents N      computer drivers (0..7)
           --difficulty D     Easy, Medium or Hard
           --vehicle NAME     CometGT, VireoHatch or BruteV8 (kept for the next races)
+          --autopilot        the computer drives your car too: sit back and watch
           --scene NAME       open one scene: "Harbour" (the race), or a look at one part:
                              "showcase" (renderer, interface, sound), "test-drive" (a car on a
                              square), "track-preview" (Harbour Loop; --view grid|overview),
@@ -38,7 +39,7 @@ internal static class Program
           --data-dir DIR     keep progress (prefs.db) and the log (chicane.log) in DIR
                              (also: the CHICANE_DATA_DIR variable)
           --help             show this text
-        Driving: arrows or WASD, Space handbrake, Left Shift nitro, C camera, R respawn, Escape pause;
+        Driving: arrows or WASD, Space handbrake, Left Shift nitro, V camera, Q/E/C look, Enter respawn, Escape pause;
         or a game controller. In the window: F11 full screen, F12 screenshot to the pictures folder.
         Without a screen, run it under a virtual one: xvfb-run -a chicane
         """;
@@ -106,6 +107,10 @@ internal static class Program
         {
             GameContent.Register();
             SceneLoader.Load(scene);
+            if (options.Autopilot)
+            {
+                SceneObject.DontDestroyOnLoad(new SceneObject("Autopilot").AddComponent<Autopilot>().SceneObject);
+            }
         });
     }
 

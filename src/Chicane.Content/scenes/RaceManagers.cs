@@ -10,9 +10,9 @@ internal static class RaceManagers
 {
     /// <summary>
     /// The race reads the stored choices while it is made, so the loader comes first. The player's
-    /// vehicle stays <paramref name="defaultPlayer"/> unless a stored one exists.
+    /// vehicle stays the kit's default unless a stored one names a shipped vehicle.
     /// </summary>
-    public static RaceManager Create(BuiltTrack track, SceneObject defaultPlayer, IEnumerable<SceneObject> opponents, IEnumerable<int> rewards)
+    public static RaceManager Create(BuiltTrack track, RaceSceneKit kit)
     {
         new SceneObject("Data Loader").AddComponent<DataLoader>();
         new SceneObject("Input Manager").AddComponent<InputManager>();
@@ -22,12 +22,13 @@ internal static class RaceManagers
         holder.AddComponent<RankManager>();
         race.loadRacePreferences = true;
         track.Wire(race);
-        race.playerCar = defaultPlayer;
-        race.opponentCars = [.. opponents];
+        race.playerCar = kit.DefaultPlayer();
+        race.opponentCars = [.. kit.Opponents()];
         race.totalLaps = 3;
         race.totalRacers = 4;
         race.aiDifficulty = AiDifficulty.Medium;
-        race.raceRewards = [.. rewards.Select(amount => new RaceRewards { currency = amount })];
+        race.initialCheckpointTime = kit.CheckpointStartTime;
+        race.raceRewards = [.. kit.Rewards.Select(amount => new RaceRewards { currency = amount })];
 
         // No ghost car or replay player exists yet: the race must not wait for them.
         race.enableGhostVehicle = false;

@@ -16,7 +16,7 @@ public static class RaceSceneAssembly
         var track = kit.BuildTrack();
         RaceSurfaces.Dress(track.Surfaces, kit.SkidSound, kit.LooseSurfaceSound);
         RaceManagers.Sound(kit.FillSounds);
-        var race = RaceManagers.Create(track, kit.DefaultPlayer(), kit.Opponents(), kit.Rewards);
+        var race = RaceManagers.Create(track, kit);
         var cameras = RaceCameras.Create(track, kit.ViewDistance);
         var area = track.MinimapArea;
         MinimapMarkers.Picture(track.Minimap, area.X0, area.Z0, area.X1, area.Z1, track.Bounds.Min.Y + 15f, RaceCameras.MinimapLayer);
@@ -28,6 +28,12 @@ public static class RaceSceneAssembly
             Minimap = cameras.minimapCamera?.TargetTexture is { } map ? new HudPicture(map) : null,
             MenuScene = kit.MenuScene,
         });
+        // Until a replay player exists, a Replay button would do nothing.
+        if (!race.enableReplay)
+        {
+            hud.Results.Replay.SceneObject.SetActive(false);
+        }
+
         return (race, hud);
     }
 }

@@ -31,6 +31,9 @@ public sealed class RaceSceneKit
     /// <summary>Race-kit currency paid for first, second, third… place.</summary>
     public IReadOnlyList<int> Rewards { get; init; } = [2500, 1500, 1000];
 
+    /// <summary>Every racer's clock at the start of a checkpoint race: enough to reach the first checkpoint.</summary>
+    public float CheckpointStartTime { get; init; } = 10f;
+
     /// <summary>How far the cameras see, metres.</summary>
     public float ViewDistance { get; init; } = 900f;
 }

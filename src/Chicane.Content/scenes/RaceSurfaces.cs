@@ -1,4 +1,4 @@
-using System.Numerics;
+using Chicane.Content.Art;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
 using Chicane.Engine.Rendering;
@@ -11,9 +11,9 @@ internal static class RaceSurfaces
 {
     public static void Dress(SurfaceManager surfaces, AudioClip? skid, AudioClip? loose)
     {
-        var smoke = Puff("Tyre Smoke", new Color(0.86f, 0.86f, 0.88f, 0.55f));
-        var dust = Puff("Dust", new Color(0.78f, 0.66f, 0.5f, 0.7f));
-        var grit = Puff("Gravel Dust", new Color(0.7f, 0.68f, 0.62f, 0.7f));
+        var smoke = SkidPuff.Template("Tyre Smoke", new Color(0.86f, 0.86f, 0.88f, 0.55f));
+        var dust = SkidPuff.Template("Dust", new Color(0.78f, 0.66f, 0.5f, 0.7f));
+        var grit = SkidPuff.Template("Gravel Dust", new Color(0.7f, 0.68f, 0.62f, 0.7f));
         foreach (var surface in surfaces.physicMaterialSurface)
         {
             var offRoad = surface.surfaceType == SurfaceType.OffRoad;
@@ -28,22 +28,5 @@ internal static class RaceSurfaces
         }
 
         new SceneObject("Skidmarks").AddComponent<Skidmark>().skidmarksMaterial = new Material(Shader.Skidmark, "Skid");
-    }
-
-    private static SceneObject Puff(string name, Color color)
-    {
-        var template = SceneObject.CreateTemplate(name);
-        var emitter = template.AddComponent<ParticleEmitter>();
-        emitter.Lifetime = 1.2f;
-        emitter.StartSpeed = 1.2f;
-        emitter.SpreadAngle = 60f;
-        emitter.StartSize = 0.5f;
-        emitter.EndSize = 1.8f;
-        emitter.StartColor = color;
-        emitter.EndColor = color.WithAlpha(0f);
-        emitter.Gravity = new Vector3(0f, 0.4f, 0f);
-        emitter.MaxParticles = 200;
-        emitter.SharedMaterial = new Material(Shader.TransparentDiffuse, name);
-        return template;
     }
 }

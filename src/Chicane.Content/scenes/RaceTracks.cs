@@ -74,5 +74,8 @@ public static class RaceTracks
         FillSounds = static sound => GameSounds.Fill(sound),
         SkidSound = GameSounds.Skid,
         LooseSurfaceSound = GameSounds.SkidOffRoad,
+
+        // From a standing start to the first checkpoint, 660 m on, with a few seconds to spare.
+        CheckpointStartTime = 32f,
     };
 }

@@ -40,6 +40,20 @@ public sealed record EngineVoice(
     /// <summary>Hypercar (Zenith Hyper): smooth and wide, many gentle harmonics.</summary>
     public static readonly EngineVoice Hyper = new("Hyper", 60f, [1f, 0.5f, 0.35f, 0.3f, 0.22f, 0.16f, 0.12f, 0.1f, 0.08f, 0.07f, 0.06f, 0.05f], 0.1f, 0f, 0.08f, 1.3f, 67);
 
+    /// <summary>Same character, harmonic by harmonic: a voice read from a vehicle's data equals the shipped one it copies.</summary>
+    public bool Equals(EngineVoice? other) =>
+        other is not null
+        && Name == other.Name
+        && FiringFrequency.Equals(other.FiringFrequency)
+        && Harmonics.SequenceEqual(other.Harmonics)
+        && Roughness.Equals(other.Roughness)
+        && Lope.Equals(other.Lope)
+        && Noise.Equals(other.Noise)
+        && Drive.Equals(other.Drive)
+        && Seed == other.Seed;
+
+    public override int GetHashCode() => HashCode.Combine(Name, FiringFrequency, Harmonics.Count, Seed);
+
     /// <summary>Every voice the game ships, in vehicle order.</summary>
     public static IReadOnlyList<EngineVoice> All { get; } = [Sports, Hatch, Motorbike, Coupe, MuscleV8, Hyper];
 

@@ -119,6 +119,15 @@ public static class GameSounds
         car.crashSounds = [.. Crashes];
     }
 
+    /// <summary>Gives the packaged stand-in its engine loop (of <paramref name="voice"/>), the nitro loop for its boost and the three crashes.</summary>
+    public static void FillPackaged(PackagedVehicleController vehicle, EngineVoice voice)
+    {
+        ArgumentNullException.ThrowIfNull(vehicle);
+        vehicle.engineSound = Engine(voice);
+        vehicle.boostSound = Nitro;
+        vehicle.crashSounds = [.. Crashes];
+    }
+
     /// <summary>Registers every clip as an asset under <see cref="AssetFolder"/>; each is synthesised on its first load.</summary>
     public static void Register()
     {

@@ -1,3 +1,4 @@
+using Chicane.Content.Sound;
 using Chicane.Game;
 
 namespace Chicane.Content.Vehicles;
@@ -31,7 +32,8 @@ public sealed class VehicleData
     public ControllerTuning Tuning { get; init; } = new();
     public VehicleColours Colours { get; init; } = new();
     public VehicleViewpoints Viewpoints { get; init; } = new();
-    public EngineVoice EngineVoice { get; init; } = new();
+    /// <summary>What its engine loop sounds like.</summary>
+    public EngineVoice EngineVoice { get; init; } = EngineVoice.Sports;
     public GarageRecord Garage { get; init; } = new();
     public ShowroomRecord Showroom { get; init; } = new();
 

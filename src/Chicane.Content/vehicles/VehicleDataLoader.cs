@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Chicane.Content.Sound;
 using Chicane.Game;
 
 namespace Chicane.Content.Vehicles;
@@ -87,7 +88,7 @@ public static class VehicleDataLoader
             Tuning = Section(r, "tuning", t => ReadTuning(t, table)),
             Colours = Section(r, "colours", VehicleColours.Read),
             Viewpoints = Section(r, "viewpoints", VehicleViewpoints.Read),
-            EngineVoice = Section(r, "engineVoice", EngineVoice.Read),
+            EngineVoice = Section(r, "engineVoice", EngineVoiceData.Read),
             Garage = Section(r, "garage", GarageRecord.Read),
             Showroom = Section(r, "showroom", ShowroomRecord.Read),
             Opponent = Section(r, "opponent", OpponentTuning.Read),

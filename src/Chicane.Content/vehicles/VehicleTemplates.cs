@@ -54,9 +54,15 @@ public static class VehicleTemplates
             var stats = root.AddComponent<Statistics>();
             stats.racerDetails.vehicleName = data.Name;
             root.AddComponent<ProgressTracker>();
+            data.Opponent.AddTo(root);
         }
 
         VehicleRigBuilder.Build(data, root, model);
+        if (role != VehicleRole.Display)
+        {
+            VehicleAudio.Fit(data, root);
+        }
+
         switch (role)
         {
             case VehicleRole.Player:
@@ -65,9 +71,7 @@ public static class VehicleTemplates
                 root.AddComponent<PlayerControl>().inputType = InputTypes.Desktop;
                 break;
             case VehicleRole.Opponent:
-                var driver = root.AddComponent<OpponentControl>();
-                driver.cautionSpeed = data.Opponent.CautionSpeed;
-                driver.sensorHeight = data.Opponent.SensorHeight;
+                root.GetComponent<DriverTuning>()!.ApplyTo(root.AddComponent<OpponentControl>());
                 break;
         }
 

@@ -23,6 +23,7 @@ public static partial class Physics
             return false;
         }
 
+        world.SyncTransforms();
         return world.Queries.Raycast(origin, direction, maxDistance, layerMask, QueriesHitTriggers, out hit);
     }
 
@@ -65,6 +66,7 @@ public static partial class Physics
             return false;
         }
 
+        world.SyncTransforms();
         return world.Queries.SphereCast(origin, radius, direction, maxDistance, layerMask, QueriesHitTriggers, out hit);
     }
 }

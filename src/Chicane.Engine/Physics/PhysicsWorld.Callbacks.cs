@@ -9,6 +9,9 @@ internal sealed partial class PhysicsWorld
     private static readonly Action<Behaviour> CallTriggerExit = static b => b.OnTriggerExit(_other!);
     private static readonly Action<Behaviour> CallCollisionEnter = static b => b.OnCollisionEnter(_collision!);
 
+    // Behaviour types and whether they take collision calls; filled once per type (main thread only).
+    private static readonly Dictionary<Type, bool> CollisionReceivers = [];
+
     // The argument of the call being delivered (static lambdas allocate nothing).
     private static Collider? _other;
     private static Collision? _collision;
@@ -53,11 +56,19 @@ internal sealed partial class PhysicsWorld
 
             for (var i = 0; i < _deliveringCollisions.Count; i++)
             {
+                // A side with no behaviour to call costs nothing: a car scraping a kerb makes an enter every few steps.
                 var e = _deliveringCollisions[i];
-                _collision = new Collision(e.B, e.RelativeVelocity, PointsOf(i, flip: true));
-                DeliverToSide(e.A, e.A.Owner?.SceneObject, CallCollisionEnter, nameof(Behaviour.OnCollisionEnter));
-                _collision = new Collision(e.A, -e.RelativeVelocity, PointsOf(i, flip: false));
-                DeliverToSide(e.B, e.B.Owner?.SceneObject, CallCollisionEnter, nameof(Behaviour.OnCollisionEnter));
+                if (HasReceiver(e.A, e.A.Owner?.SceneObject))
+                {
+                    _collision = new Collision(e.B, e.RelativeVelocity, PointsOf(i, flip: true));
+                    DeliverToSide(e.A, e.A.Owner?.SceneObject, CallCollisionEnter, nameof(Behaviour.OnCollisionEnter));
+                }
+
+                if (HasReceiver(e.B, e.B.Owner?.SceneObject))
+                {
+                    _collision = new Collision(e.A, -e.RelativeVelocity, PointsOf(i, flip: false));
+                    DeliverToSide(e.B, e.B.Owner?.SceneObject, CallCollisionEnter, nameof(Behaviour.OnCollisionEnter));
+                }
             }
         }
         finally
@@ -103,6 +114,44 @@ internal sealed partial class PhysicsWorld
         {
             DeliverTo(body, call, what);
         }
+    }
+
+    /// <summary>Whether an enabled behaviour on the collider's object or its body's object overrides <see cref="Behaviour.OnCollisionEnter"/>.</summary>
+    private static bool HasReceiver(Collider collider, SceneObject? body)
+    {
+        var own = collider.SceneObject;
+        return HasCollisionReceiver(own) || (body != null && body != own && HasCollisionReceiver(body));
+    }
+
+    private static bool HasCollisionReceiver(SceneObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return false;
+        }
+
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { IsActiveAndEnabled: true } b && OverridesCollisionEnter(b.GetType()))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool OverridesCollisionEnter(Type type)
+    {
+        if (!CollisionReceivers.TryGetValue(type, out var overrides))
+        {
+            var method = type.GetMethod(nameof(Behaviour.OnCollisionEnter), [typeof(Collision)]);
+            overrides = method != null && method.DeclaringType != typeof(Behaviour);
+            CollisionReceivers[type] = overrides;
+        }
+
+        return overrides;
     }
 
     private static void DeliverTo(SceneObject target, Action<Behaviour> call, string what)

@@ -7,19 +7,30 @@ internal sealed partial class PhysicsWorld
     /// <summary>Before the step: poses written to transforms move their bodies; forces and moves go in.</summary>
     private void BeginStep(float dt)
     {
+        SyncTransforms();
         foreach (var rb in _bodies)
         {
-            var body = rb.Body!;
+            rb.BeginStep(dt);
+        }
+    }
+
+    /// <summary>
+    /// Moves the bodies and static colliders whose transforms changed since they were last placed. Runs
+    /// before each step and each query, so a query sees objects where the scene has them now.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        foreach (var rb in _bodies)
+        {
             var t = rb.Transform;
             if (t.Version != rb.SyncedVersion)
             {
+                var body = rb.Body!;
                 var rotation = t.Rotation;
                 body.Position = (t.Position + Vector3.Transform(rb.AppliedCenterOfMass, rotation)).ToJ();
                 body.Orientation = rotation.ToJ();
                 rb.SyncedVersion = t.Version;
             }
-
-            rb.BeginStep(dt);
         }
 
         for (var i = 0; i < _staticColliders.Count; i++)

@@ -77,6 +77,8 @@ public sealed partial class OpponentControl : Behaviour
     {
         stats = GetComponent<Statistics>();
         _body = GetComponent<RigidBody>();
+        // The vehicle's own handling notes win over what this driver was created with.
+        GetComponent<DriverTuning>()?.ApplyTo(this);
         var vehicle = GetComponent<IVehicleController>();
         switch (vehicle?.Kind)
         {

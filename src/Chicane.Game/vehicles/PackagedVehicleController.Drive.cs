@@ -43,6 +43,7 @@ public sealed partial class PackagedVehicleController
         }
 
         exhaustGroup?.SetActive(exhaustFlames && boosting);
+        BoostSound(boosting);
         brakeLights?.SetActive(!reversing && pedal > 0.1f);
         _body.AddForce(-Transform.Up * (downforce * _body.Velocity.Length()));
         VehicleDynamics.AntiRoll(_body, frontLeft!, frontRight!, antiRoll);

@@ -37,6 +37,7 @@ public sealed partial class PackagedVehicleController
         }
 
         speed = _body.Velocity.Length() * UnitFactor;
+        EngineSound();
     }
 
     private void ReadKeyboard()

@@ -109,5 +109,6 @@ public sealed partial class PackagedVehicleController : Behaviour
         exhaustGroup?.SetActive(false);
         _heading = Transform.EulerAngles.Y;
         engineRpm = idleRpm;
+        SetupAudio();
     }
 }

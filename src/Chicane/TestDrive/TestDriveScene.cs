@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chicane.Content.Art;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
 using Chicane.Engine.Physics;
@@ -42,8 +43,8 @@ public static class TestDriveScene
         var surfaces = new SceneObject("Surfaces").AddComponent<SurfaceManager>();
         surfaces.physicMaterialSurface =
         [
-            new PhysicMaterialSurface { surfaceName = "Asphalt", physicMaterial = asphalt, skidParticle = Puff("Tyre smoke", new Color(0.85f, 0.85f, 0.85f, 0.6f)), skidSound = Noise("Squeal", 0.25f), allowSkidmark = true },
-            new PhysicMaterialSurface { surfaceName = "Dirt", surfaceType = SurfaceType.OffRoad, physicMaterial = dirt, skidParticle = Puff("Dust", new Color(0.86f, 0.76f, 0.6f, 0.8f)), skidSound = Noise("Gravel", 0.15f) },
+            new PhysicMaterialSurface { surfaceName = "Asphalt", physicMaterial = asphalt, skidParticle = SkidPuff.Template("Tyre smoke", new Color(0.85f, 0.85f, 0.85f, 0.6f), 300), skidSound = Noise("Squeal", 0.25f), allowSkidmark = true },
+            new PhysicMaterialSurface { surfaceName = "Dirt", surfaceType = SurfaceType.OffRoad, physicMaterial = dirt, skidParticle = SkidPuff.Template("Dust", new Color(0.86f, 0.76f, 0.6f, 0.8f), 300), skidSound = Noise("Gravel", 0.15f) },
         ];
         new SceneObject("Skidmarks").AddComponent<Skidmark>().skidmarksMaterial = new Material(Shader.Skidmark, "Skid");
 
@@ -91,23 +92,6 @@ public static class TestDriveScene
         }
 
         return car;
-    }
-
-    private static SceneObject Puff(string name, Color color)
-    {
-        var template = SceneObject.CreateTemplate(name);
-        var emitter = template.AddComponent<ParticleEmitter>();
-        emitter.Lifetime = 1.2f;
-        emitter.StartSpeed = 1.2f;
-        emitter.SpreadAngle = 60f;
-        emitter.StartSize = 0.5f;
-        emitter.EndSize = 1.8f;
-        emitter.StartColor = color;
-        emitter.EndColor = color.WithAlpha(0f);
-        emitter.Gravity = new Vector3(0f, 0.4f, 0f);
-        emitter.MaxParticles = 300;
-        emitter.SharedMaterial = new Material(Shader.TransparentDiffuse, name);
-        return template;
     }
 
     private static AudioClip Noise(string name, float level)

@@ -154,7 +154,9 @@ public class HarbourTrackTests(HarbourFixture fixture, ITestOutputHelper output)
             return DistanceRange.Wrap(d - Track.Data.FinishDistance, Line.Length);
         }).ToList();
         Assert.Equal(fromLine.Order(), fromLine);
-        Assert.All(gates.Where(g => g.checkpointType == CheckpointType.TimeCheckpoint), g => Assert.Equal(15f, g.timeToAdd));
+        Assert.Equal(
+            Track.Data.TimeCheckpoints.Select(c => c.TimeToAdd),
+            gates.Where(g => g.checkpointType == CheckpointType.TimeCheckpoint).Select(g => g.timeToAdd));
     }
 
     [Fact]

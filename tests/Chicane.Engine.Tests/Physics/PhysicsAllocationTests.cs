@@ -66,6 +66,52 @@ public sealed class PhysicsAllocationTests : IDisposable
         Assert.All(cars, c => Assert.True(c.Body.Velocity.Length() > 5f));
     }
 
+    [Fact]
+    public void Landings_of_bodies_that_take_no_collision_calls_allocate_nothing()
+    {
+        Ground.Flat(size: 40f, cells: 4);
+        var ball = Ball(new Vector3(3f, 0.5f, 6f));
+        var box = Box(new Vector3(-3f, 0.5f, -6f));
+        var world = PhysicsWorld.Current;
+
+        // The first landings fill the type and contact caches.
+        var landings = Hops(world, ball, box, 200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        landings += Hops(world, ball, box, 1000);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(landings >= 10, $"{landings} landings");
+    }
+
+    /// <summary>Throws both straight up every 80 steps (a second in the air); counts the ball's landings.</summary>
+    private static int Hops(PhysicsWorld world, RigidBody ball, RigidBody box, int steps)
+    {
+        var landings = 0;
+        var wasUp = false;
+        for (var i = 0; i < steps; i++)
+        {
+            if (i % 80 == 0)
+            {
+                // Straight up, without spin, so that they land on the same triangles each time.
+                Throw(ball);
+                Throw(box);
+            }
+
+            world.Step(Step);
+            var up = ball.Position.Y > 1f;
+            landings += wasUp && !up ? 1 : 0;
+            wasUp = up;
+        }
+
+        return landings;
+    }
+
+    private static void Throw(RigidBody body)
+    {
+        body.AngularVelocity = Vector3.Zero;
+        body.Velocity = new Vector3(0f, 5f, 0f);
+    }
+
     /// <summary>0, 1, … <paramref name="n"/>, … 1, 0, 1, …</summary>
     private static int PingPong(int i, int n) => n - Math.Abs((i % (2 * n)) - n);
 

@@ -62,4 +62,28 @@ public sealed class HandoverTests
             scene.Host.Dispose();
         }
     }
+
+    [Fact]
+    public void A_driver_added_at_the_handover_drives_with_the_vehicles_own_handling_notes()
+    {
+        var scene = new RaceScene();
+        try
+        {
+            var notes = scene.Player.AddComponent<DriverTuning>();
+            (notes.cautionSpeed, notes.sensorHeight, notes.steerSensitivity) = (0.15f, 0.5f, 0.013f);
+            scene.Load();
+
+            scene.PlayerStats.AIMode();
+
+            var driver = scene.PlayerStats.GetComponent<OpponentControl>()!;
+            Assert.Equal((0.15f, 0.5f, 0.013f), (driver.cautionSpeed, driver.sensorHeight, driver.steerSensitivity));
+            var rival = scene.Racers.First(r => !r.IsPlayer).SceneObject.AddComponent<OpponentControl>();
+            Assert.Equal((0.3f, 0f, 0.01f), (rival.cautionSpeed, rival.sensorHeight, rival.steerSensitivity));
+        }
+        finally
+        {
+            RaceManager.instance = null;
+            scene.Host.Dispose();
+        }
+    }
 }

@@ -33,7 +33,7 @@ public sealed class TestCircuitTests : IDisposable
         }
     }
 
-    // Between the one-metre rows of vertices: a ray exactly along a shared triangle edge can slip through.
+    // Between the one-metre rows of vertices, clear of the triangle edges (the edges have their own engine tests).
     private Vector3 OffGrid(float distance, float lateral)
     {
         var (at, rotation) = _circuit.Pose(distance, lateral);
@@ -58,7 +58,7 @@ public sealed class TestCircuitTests : IDisposable
         Assert.True(roadHits > 0);
     }
 
-    [Fact(Skip = "open: ray casts from above miss the road in one metre just after the hairpin (231 m), over intact triangles")]
+    [Fact]
     public void Every_point_of_the_road_is_found_from_above()
     {
         foreach (var at in Samples())
