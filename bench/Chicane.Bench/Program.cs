@@ -13,6 +13,8 @@ internal static class Program
         new TrackBench(),
         new SoundBench(),
         new VehicleBench(),
+        new RaceWindowBench(),
+        new RaceBench(),
     ];
 
     private static int Main(string[] args)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
 using Chicane.Engine.Raylib.Rendering;
@@ -17,11 +18,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly SceneRenderer _scene;
     private readonly List<IScreenPass> _passes;
     private readonly HashSet<IScreenPass> _failedPasses = [];
+
+    // A pass may add or remove passes while drawing: it iterates over this copy.
+    private readonly List<IScreenPass> _drawingPasses = [];
     private readonly WindowOptions _options;
     private readonly TimeProvider _clock;
     private bool _screenshotDone;
     private double _firstFrameTime = -1;
     private readonly float[] _recentFrames = new float[120];
+    private readonly Queue<string> _requestedShots = [];
 
     public RaylibRenderBackend(WindowOptions options, IEnumerable<IScreenPass>? passes = null, TimeProvider? clock = null)
     {
@@ -68,6 +73,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Set once the timed screenshot of <see cref="WindowOptions.ScreenshotPath"/> was written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
+    /// <summary>Writes the next frame drawn (interface included) to a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _requestedShots.Enqueue(path ?? throw new ArgumentNullException(nameof(path)));
+
     public void Render()
     {
         if (_firstFrameTime < 0)
@@ -81,11 +89,19 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Screen.FullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
 
         RL.BeginDrawing();
+        var start = Stopwatch.GetTimestamp();
         _scene.DrawFrame();
+        var scene = Stopwatch.GetTimestamp();
         DrawPasses();
         Rlgl.DrawRenderBatchActive();
+        var passes = Stopwatch.GetTimestamp();
         TakeScreenshots();
+        var shot = Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        var stats = _scene.Stats;
+        stats.SceneMilliseconds = Stopwatch.GetElapsedTime(start, scene).TotalMilliseconds;
+        stats.PassesMilliseconds = Stopwatch.GetElapsedTime(scene, passes).TotalMilliseconds;
+        stats.PresentMilliseconds = Stopwatch.GetElapsedTime(shot).TotalMilliseconds;
         Frames++;
 
         if (RL.IsWindowResized() && !Screen.FullScreen)
@@ -106,7 +122,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private void DrawPasses()
     {
         var (w, h) = (RL.GetRenderWidth(), RL.GetRenderHeight());
-        foreach (var pass in _passes.ToArray())
+        _drawingPasses.Clear();
+        _drawingPasses.AddRange(_passes);
+        foreach (var pass in _drawingPasses)
         {
             try
             {
@@ -137,6 +155,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void TakeScreenshots()
     {
+        while (_requestedShots.TryDequeue(out var requested))
+        {
+            Screenshot.Save(requested);
+        }
+
         if (RL.IsKeyPressed(KeyboardKey.F12))
         {
             var folder = ScreenshotFolder.Resolve(Application.DataPath);

@@ -73,7 +73,10 @@ public static class TrackTextures
     public static Texture2D Ground(string name, Color baseColor, float variation, int seed, float grainScale = 3f)
     {
         const int n = 128;
+
+        // The ground fills much of the screen: bilinear within the nearest mip level halves its texel reads.
         var t = Texture(name, n, n);
+        t.FilterMode = FilterMode.Bilinear;
         for (var y = 0; y < n; y++)
         {
             for (var x = 0; x < n; x++)

@@ -59,7 +59,7 @@ internal sealed class SceneryBuilder(CentreLine line, TrackData data, TrackTerra
         var o = TrackPieces.Drawn(name, builder.ToMesh(name), material, parent);
         if (small)
         {
-            o.AddComponent<DistanceCull>().Distance = SmallPropReach;
+            o.GetComponent<MeshRenderer>()!.CullDistance = SmallPropReach;
         }
     }
 

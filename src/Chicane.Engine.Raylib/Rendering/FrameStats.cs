@@ -15,6 +15,15 @@ public sealed class FrameStats
     /// <summary>Particles and text billboards drawn.</summary>
     public int Billboards { get; internal set; }
 
+    /// <summary>Milliseconds spent issuing the cameras' draws (the driver may still be working when this ends).</summary>
+    public double SceneMilliseconds { get; internal set; }
+
+    /// <summary>Milliseconds spent drawing the screen passes (interface).</summary>
+    public double PassesMilliseconds { get; internal set; }
+
+    /// <summary>Milliseconds in the buffer swap: with a software driver this is where the pixels are finished.</summary>
+    public double PresentMilliseconds { get; internal set; }
+
     internal void Reset()
     {
         Cameras = 0;

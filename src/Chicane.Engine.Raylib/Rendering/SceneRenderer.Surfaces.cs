@@ -8,6 +8,8 @@ namespace Chicane.Engine.Raylib.Rendering;
 
 internal sealed partial class SceneRenderer
 {
+    private static readonly string[] SplatNames = ["_Splat0", "_Splat1", "_Splat2", "_Splat3"];
+
     private readonly Dictionary<ShaderProgram, int> _boundMaterial = [];
 
     private void SetFrameUniforms(Camera camera, Viewport viewport)
@@ -144,9 +146,9 @@ internal sealed partial class SceneRenderer
         program.Set("texTransform", new Vector4(scale.X, scale.Y, offset.X, offset.Y));
         if (program == Shaders.Terrain)
         {
-            for (var i = 0; i < 4; i++)
+            for (var i = 0; i < SplatNames.Length; i++)
             {
-                maps[i].Texture = Textures.Get(material.GetTexture($"_Splat{i}"));
+                maps[i].Texture = Textures.Get(material.GetTexture(SplatNames[i]));
             }
 
             var t0 = material.GetVector("_Tile0");

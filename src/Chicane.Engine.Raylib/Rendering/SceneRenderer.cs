@@ -19,6 +19,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private const int MaxNesting = 3;
 
     private readonly List<Camera> _cameras = [];
+    private readonly List<Camera> _drawing = [];
     private readonly RenderList[] _lists = [new(), new(), new(), new()];
     private readonly Mesh _skyMesh = Primitives.Sphere(1f, 32, "Sky");
     private readonly Material _fallback = new(Engine.Rendering.Shader.Lit, "Default");
@@ -56,7 +57,9 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         // A camera's callbacks may enable or disable others: iterate over a copy.
-        foreach (var camera in _cameras.ToArray())
+        _drawing.Clear();
+        _drawing.AddRange(_cameras);
+        foreach (var camera in _drawing)
         {
             DrawCamera(camera);
         }

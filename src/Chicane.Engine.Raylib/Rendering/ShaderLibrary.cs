@@ -13,7 +13,7 @@ internal sealed class ShaderLibrary : IDisposable
     {
         Lit = Make("Lit", ShaderSources.LitFragment, 1);
         Unlit = Make("Unlit", ShaderSources.UnlitFragment, 1);
-        Terrain = Make("Terrain", ShaderSources.TerrainFragment, 4);
+        Terrain = Make("Terrain", ShaderSources.TerrainFragment, 4, ShaderSources.TerrainVertex);
         Reflective = Make("Reflective", ShaderSources.ReflectiveFragment, 2);
         Sky = Make("Sky", ShaderSources.SkyFragment, 1, ShaderSources.SkyVertex);
         _byName[EngineShader.Lit] = Lit;
@@ -23,6 +23,7 @@ internal sealed class ShaderLibrary : IDisposable
         _byName[EngineShader.Terrain] = Terrain;
         _byName[EngineShader.Reflective] = Reflective;
         _byName[EngineShader.Sky] = Sky;
+        Programs = [Lit, Unlit, Terrain, Reflective, Sky];
     }
 
     public ShaderProgram Lit { get; }
@@ -35,7 +36,8 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderProgram Sky { get; }
 
-    public IEnumerable<ShaderProgram> Programs => [Lit, Unlit, Terrain, Reflective, Sky];
+    /// <summary>Every program once (set per camera: made once, not per frame).</summary>
+    public IReadOnlyList<ShaderProgram> Programs { get; }
 
     /// <summary>The program for an engine shader name; an unknown name is logged once and drawn lit.</summary>
     public ShaderProgram For(string? shader)

@@ -104,24 +104,6 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Layer weights come in the vertex colours (one per grid point, as the terrain data holds them).</summary>
-    public const string TerrainFragment = Common + """
-        uniform sampler2D texture1;
-        uniform sampler2D texture2;
-        uniform sampler2D texture3;
-        uniform vec4 tile01;
-        uniform vec4 tile23;
-        void main()
-        {
-            vec4 w = fragColor / max(fragColor.r + fragColor.g + fragColor.b + fragColor.a, 0.0001);
-            vec3 c = texture(texture0, fragBaseCoord * tile01.xy).rgb * w.r
-                   + texture(texture1, fragBaseCoord * tile01.zw).rgb * w.g
-                   + texture(texture2, fragBaseCoord * tile23.xy).rgb * w.b
-                   + texture(texture3, fragBaseCoord * tile23.zw).rgb * w.a;
-            finalColor = vec4(applyFog(shade(c * colDiffuse.rgb)), 1.0);
-        }
-        """;
-
     public const string ReflectiveFragment = Common + """
         uniform sampler2D texture1;
         uniform vec4 screenRect;
@@ -152,6 +134,69 @@ internal static class ShaderSources
             float disc = smoothstep(edge - 0.002, edge + 0.0005, sun);
             float glow = pow(max(sun, 0.0), 64.0) * 0.35;
             finalColor = vec4(sky + lightColor * (disc + glow), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The terrain's light and fog per vertex: its cells are a few metres across with smooth normals, so
+    /// the result matches per-pixel work while the pixels only blend the layers.
+    /// </summary>
+    public const string TerrainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        out vec2 fragBaseCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFog;
+        void main()
+        {
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = ambient + lightColor * max(dot(n, -lightDir), 0.0);
+            float d = length(viewPos - world);
+            fragFog = fogColor.a <= 0.0 ? 0.0 : clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragBaseCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Layer weights come in the vertex colours, normalised when the mesh is built.</summary>
+    public const string TerrainFragment = """
+        #version 330
+        in vec2 fragBaseCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform sampler2D texture3;
+        uniform vec4 colDiffuse;
+        uniform vec4 fogColor;
+        uniform vec4 tile01;
+        uniform vec4 tile23;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 w = fragColor;
+            vec3 c = texture(texture0, fragBaseCoord * tile01.xy).rgb * w.r
+                   + texture(texture1, fragBaseCoord * tile01.zw).rgb * w.g
+                   + texture(texture2, fragBaseCoord * tile23.xy).rgb * w.b
+                   + texture(texture3, fragBaseCoord * tile23.zw).rgb * w.a;
+            finalColor = vec4(mix(c * colDiffuse.rgb * fragLight, fogColor.rgb, fragFog), 1.0);
         }
         """;
 }

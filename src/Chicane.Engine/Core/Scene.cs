@@ -71,7 +71,7 @@ public sealed class Scene
     }
 
     /// <summary>The first active object with <paramref name="tag"/>, or null.</summary>
-    public SceneObject? FindWithTag(string tag) => FindObject(o => o.Tag == tag);
+    public SceneObject? FindWithTag(string tag) => FindObject(tag, byTag: true);
 
     public List<SceneObject> FindAllWithTag(string tag)
     {
@@ -88,7 +88,7 @@ public sealed class Scene
     }
 
     /// <summary>The first active object named <paramref name="name"/>, or null.</summary>
-    public SceneObject? FindByName(string name) => FindObject(o => o.Name == name);
+    public SceneObject? FindByName(string name) => FindObject(name, byTag: false);
 
     public override string ToString() => Name;
 
@@ -106,13 +106,52 @@ public sealed class Scene
         }
     }
 
-    private SceneObject? FindObject(Func<SceneObject, bool> match)
+    // Called every frame by some game code (often for names that do not exist): a plain walk that
+    // allocates nothing and skips inactive subtrees, in the same order as ActiveObjects.
+    private SceneObject? FindObject(string value, bool byTag)
     {
-        foreach (var o in ActiveObjects())
+        var found = FindIn(this, value, byTag);
+        if (found == null && this == Active && Persistent != this)
         {
-            if (match(o))
+            found = FindIn(Persistent, value, byTag);
+        }
+
+        return found;
+    }
+
+    private static SceneObject? FindIn(Scene scene, string value, bool byTag)
+    {
+        var roots = scene._roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (Walk(roots[i].Transform, value, byTag) is { } found)
             {
-                return o;
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? Walk(Transform t, string value, bool byTag)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (string.Equals(byTag ? o.Tag : o.Name, value, StringComparison.Ordinal))
+        {
+            return o;
+        }
+
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (Walk(children[i], value, byTag) is { } found)
+            {
+                return found;
             }
         }
 

@@ -5,7 +5,8 @@ namespace Chicane.Engine.Rendering;
 /// <summary>
 /// What one camera draws this frame, culled and sorted. A renderer is left out when its layer is not in
 /// the camera's culling mask, when its bounds lie beyond the draw distance (the nearer of the camera's
-/// far plane and <see cref="QualitySettings.DrawDistance"/>), or outside the camera's view. Opaque draws
+/// far plane and <see cref="QualitySettings.DrawDistance"/>) or beyond its own
+/// <see cref="Renderer.CullDistance"/>, or outside the camera's view. Opaque draws
 /// are sorted by queue, then shader, material and mesh (fewest state changes); transparent ones by queue,
 /// then back to front. Reused from frame to frame without allocating.
 /// </summary>
@@ -97,7 +98,9 @@ public sealed class RenderList
             }
 
             var bounds = renderer.Bounds;
-            if (bounds.SqrDistance(eye) > reachSqr || !frustum.Intersects(bounds))
+            var own = renderer.CullDistance;
+            var sqrDistanceToBounds = bounds.SqrDistance(eye);
+            if (sqrDistanceToBounds > reachSqr || (own > 0f && sqrDistanceToBounds > own * own) || !frustum.Intersects(bounds))
             {
                 continue;
             }

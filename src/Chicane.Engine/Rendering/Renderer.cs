@@ -75,6 +75,12 @@ public abstract class Renderer : Behaviour
 
     public bool ReceiveShadows { get; set; } = true;
 
+    /// <summary>
+    /// Metres from the eye to its bounds beyond which cameras leave it out (small props); 0 or less
+    /// leaves only the camera's own draw distance. Costs nothing per frame, unlike a behaviour.
+    /// </summary>
+    public float CullDistance { get; set; }
+
     /// <summary>True when some camera drew it in the latest frame.</summary>
     public bool IsVisible { get; internal set; }
 

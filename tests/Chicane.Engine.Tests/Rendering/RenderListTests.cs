@@ -28,17 +28,22 @@ public class RenderListTests
     }
 
     [Theory]
-    [InlineData(100f, 1000f, 60f, true)]
-    [InlineData(100f, 1000f, 120f, false)]
-    [InlineData(1000f, 50f, 60f, false)]
-    [InlineData(1000f, 50f, 49f, true)]
-    public void The_nearer_of_draw_distance_and_far_plane_limits_what_is_drawn(float drawDistance, float far, float distance, bool seen)
+    [InlineData(100f, 1000f, 0f, 60f, true)]
+    [InlineData(100f, 1000f, 0f, 120f, false)]
+    [InlineData(1000f, 50f, 0f, 60f, false)]
+    [InlineData(1000f, 50f, 0f, 49f, true)]
+    [InlineData(1000f, 1000f, 150f, 149f, true)]
+    [InlineData(1000f, 1000f, 150f, 151f, false)]
+    [InlineData(100f, 1000f, 150f, 120f, false)]
+    [InlineData(1000f, 1000f, -1f, 900f, true)]
+    public void The_nearest_of_draw_distance_far_plane_and_cull_distance_limits_what_is_drawn(float drawDistance, float far, float cullDistance, float distance, bool seen)
     {
         var camera = RenderRig.Forward();
         camera.FarClipPlane = far;
 
         // The near face of the 2 m cube is 1 m closer than its centre.
         var cube = RenderRig.Cube(new Vector3(0f, 0f, distance + 1f), size: 2f);
+        cube.CullDistance = cullDistance;
 
         _list.Build(camera, [cube], drawDistance);
 

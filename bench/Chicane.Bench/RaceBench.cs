@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Chicane.Content;
+using Chicane.Engine.Core;
+using Chicane.Engine.Hosting;
+using Chicane.Engine.Physics;
+using Chicane.Engine.Rendering;
+using Chicane.Game;
+
+namespace Chicane.Bench;
+
+/// <summary>
+/// The 3-lap Harbour race headless, loaded the game's way, every seat computer-driven, repeatable
+/// physics, 0.02 s frames: simulated seconds per wall second with 4 and with 8 racers.
+/// </summary>
+internal sealed class RaceBench : IBench
+{
+    private const float Step = 0.02f;
+    private const float LimitSeconds = 900f;
+
+    public string Name => "race";
+
+    public void Run(BenchReport report)
+    {
+        foreach (var racers in new[] { 4, 8 })
+        {
+            RunRace(report, racers);
+        }
+    }
+
+    private static void RunRace(BenchReport report, int racers)
+    {
+        var loadStart = Stopwatch.GetTimestamp();
+        using var host = new HeadlessHost(Step, 7);
+        Physics.Deterministic = true;
+        RaceManager.instance = null;
+        RankManager.instance = null;
+        SoundManager.instance = null;
+        SurfaceManager.instance = null;
+        RaceUI.instance = null;
+        CameraManager.instance = null;
+        InputManager.instance = null;
+        MobileControlManager.instance = null;
+        GameContent.Register();
+        (RaceTracks.Defaults("Harbour") with { Opponents = racers - 1, Laps = 3, RaceType = RaceType.Circuit }).Store();
+        SceneLoader.Load("Harbour");
+        host.RunFrames(1);
+        RaceManager.FindRacers().Single(static r => r.IsPlayer).AIMode();
+        var loaded = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
+
+        var race = RaceManager.instance!;
+        var startTime = GameTime.Time;
+        var start = Stopwatch.GetTimestamp();
+        var done = host.RunUntil(() => race.raceCompleted || race._raceState is RaceState.Complete or RaceState.KnockedOut, LimitSeconds);
+        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var simulated = GameTime.Time - startTime;
+        var finished = RaceManager.FindRacers().Count(static r => r.finishedRace);
+        report.Line(FormattableString.Invariant(
+            $"{racers} racers: {simulated:F1} s simulated in {wall:F2} s wall = {simulated / wall,6:F1}x real time ({(done ? "player finished" : "limit reached")}, {finished}/{racers} finished; load {loaded:F0} ms, {wall * 1000.0 / (simulated / Step):F3} ms a frame)"));
+        RenderSettings.Reset();
+    }
+}

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Chicane.Content;
+using Chicane.Content.Ui;
+using Chicane.Engine.Core;
+using Chicane.Engine.Raylib;
+using Chicane.Engine.Raylib.Ui;
+using Chicane.Engine.Storage;
+using Chicane.Game;
+
+namespace Chicane.Bench;
+
+/// <summary>
+/// The real Harbour race in a 1280x720 window, unpaced, with the HUD: frame time, draws and triangles
+/// from <see cref="SettleSeconds"/> after the start for <see cref="SampleSeconds"/>, with the player's
+/// seat driven by the computer so the chase camera goes round the lap. Optional screenshots of the grid
+/// and mid-sample go to CHICANE_BENCH_SHOTS (a folder) when it is set.
+/// </summary>
+internal sealed class RaceWindowBench : IBench
+{
+    public const float SettleSeconds = 2f;
+    public const float SampleSeconds = 20f;
+
+    public string Name => "race-window";
+
+    public void Run(BenchReport report)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            report.Line("window: skipped: " + problem);
+            return;
+        }
+
+        var shots = Environment.GetEnvironmentVariable("CHICANE_BENCH_SHOTS");
+        var options = new WindowOptions { Title = "Chicane race bench", Width = 1280, Height = 720, TargetFps = 0, IgnoreSavedSize = true };
+        var code = new RaylibHost(options).Run((_, backend) =>
+        {
+            Prefs.Store = new MemoryPrefsStore();
+            GameContent.Register();
+            (RaceTracks.Defaults("Harbour") with { Opponents = 3, Laps = 3, RaceType = RaceType.Circuit }).Store();
+            SceneLoader.Load("Harbour");
+            backend.ScreenPasses.Add(new UiScreenPass { PictureResolver = static p => p is HudPicture h && RaylibTextures.TryGet(h.Texture, out var t) ? t : null });
+            var probe = new SceneObject("race bench").AddComponent<Probe>();
+            probe.Report = report;
+            probe.Backend = backend;
+            probe.Shots = shots;
+        });
+        if (code != 0)
+        {
+            report.Line($"window: skipped: the window did not open (exit {code})");
+        }
+    }
+
+    /// <summary>Hands the player's car to the computer, waits for the start, samples, and quits.</summary>
+    private sealed class Probe : Behaviour
+    {
+        private readonly List<double> _frames = [];
+        private readonly List<double> _draws = [];
+        private readonly List<double> _triangles = [];
+        private readonly List<double> _scene = [];
+        private readonly List<double> _passes = [];
+        private readonly List<double> _present = [];
+        private bool _handedOver;
+        private double _goAt = -1;
+        private long _last;
+        private bool _gridShot;
+        private bool _midShot;
+        private TimeSpan _cpuStart;
+
+        public BenchReport Report { get; set; } = null!;
+
+        public RaylibRenderBackend Backend { get; set; } = null!;
+
+        public string? Shots { get; set; }
+
+        public override void LateUpdate()
+        {
+            var now = Stopwatch.GetTimestamp();
+            var elapsed = _last == 0 ? 0 : Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            _last = now;
+            if (!_handedOver && RaceManager.FindRacers().FirstOrDefault(static r => r.IsPlayer) is { } player)
+            {
+                player.AIMode();
+                _handedOver = true;
+            }
+
+            if (RaceManager.instance is not { } race)
+            {
+                return;
+            }
+
+            if (Shots != null && !_gridShot && GameTime.Time > 1.0)
+            {
+                _gridShot = true;
+                Shot("race-grid.png");
+            }
+
+            if (_goAt < 0)
+            {
+                if (race.raceStarted)
+                {
+                    _goAt = GameTime.Time;
+                }
+
+                return;
+            }
+
+            var since = GameTime.Time - _goAt;
+            if (since < SettleSeconds)
+            {
+                return;
+            }
+
+            if (_frames.Count == 0)
+            {
+                _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            }
+
+            // Stats are of the frame drawn before this update: the one this interval timed.
+            _frames.Add(elapsed);
+            _draws.Add(Backend.Stats.DrawCalls);
+            _triangles.Add(Backend.Stats.Triangles);
+            _scene.Add(Backend.Stats.SceneMilliseconds);
+            _passes.Add(Backend.Stats.PassesMilliseconds);
+            _present.Add(Backend.Stats.PresentMilliseconds);
+            if (Shots != null && !_midShot && since >= SettleSeconds + (SampleSeconds / 2f))
+            {
+                _midShot = true;
+                Shot("race-mid.png");
+            }
+
+            if (since >= SettleSeconds + SampleSeconds)
+            {
+                Finish();
+            }
+        }
+
+        private void Shot(string file) => Backend.RequestScreenshot(Path.Combine(Shots!, file));
+
+        private void Finish()
+        {
+            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalMilliseconds / _frames.Count;
+            double[] frames = [.. _frames];
+            Report.Print("frame (ms), racing", frames, "ms");
+            Array.Sort(frames);
+            var p95 = frames[Math.Min(frames.Length - 1, (int)Math.Ceiling(frames.Length * 0.95) - 1)];
+            Report.Line(FormattableString.Invariant($"{"frame 95th percentile",-52} {p95,10:F3} ms"));
+            Report.Line(FormattableString.Invariant($"{"CPU time per frame, all threads (driver's included)",-52} {cpu,10:F3} ms"));
+            Report.Print("  of which issuing the 3D draws", [.. _scene], "ms");
+            Report.Print("  of which the interface", [.. _passes], "ms");
+            Report.Print("  of which the swap (pixels finished)", [.. _present], "ms");
+            PrintCount("draw calls per frame", _draws);
+            PrintCount("triangles per frame", _triangles);
+            Application.Quit();
+        }
+
+        private void PrintCount(string figure, List<double> values)
+        {
+            double[] sorted = [.. values];
+            Array.Sort(sorted);
+            Report.Line(FormattableString.Invariant($"{figure,-52} median {sorted[sorted.Length / 2],10:F0}   max {sorted[^1],10:F0}"));
+        }
+    }
+}
