@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -9,6 +10,10 @@ namespace Chicane.Engine.Physics;
 internal sealed class PhysicsQueries
 {
     private readonly DynamicTree _tree;
+    private readonly List<Collider> _meshes = [];
+    private readonly Func<Collider, bool> _accept;
+    private MeshRayGrid? _grid;
+    private readonly List<RigidBodyShape> _others = [];
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
@@ -20,13 +25,118 @@ internal sealed class PhysicsQueries
     {
         _tree = tree;
         _rayPre = Accept;
+        _accept = Accept;
         _sweepPre = Accept;
         // A zero normal means the query started inside that collider: such colliders are not reported.
         _rayPost = static r => r.Normal.LengthSquared() > 0f;
         _sweepPost = static r => r.Normal.LengthSquared() > 0f;
     }
 
+    /// <summary>
+    /// The nearest hit: static meshes through their own grids, every other shape by its broad-phase box, each
+    /// tested exactly as the tree walk would (<see cref="RaycastTree"/>), without walking every triangle's proxy.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 0f) || !(maxDistance > 0f))
+        {
+            return false;
+        }
+
+        var unit = direction / length;
+        _layerMask = layerMask;
+        _hitTriggers = hitTriggers;
+        var best = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        Collider? collider = null;
+        var normal = JVector.Zero;
+        _grid ??= new MeshRayGrid(_meshes);
+        if (_grid.Raycast(origin, unit, _accept, ref best, out var meshNormal, out var meshCollider))
+        {
+            normal = meshNormal;
+            collider = meshCollider;
+        }
+
+        var from = origin.ToJ();
+        var along = unit.ToJ();
+        var nodes = _tree.Nodes;
+        foreach (var shape in _others)
+        {
+            var c = ((IColliderShape)shape).Collider;
+            var node = ((IDynamicTreeProxy)shape).NodePtr;
+            if (!Accept(c) || (uint)node >= (uint)nodes.Length)
+            {
+                continue;
+            }
+
+            if (!nodes[node].ExpandedBox.RayIntersect(from, along, out var enter) || enter > best)
+            {
+                continue;
+            }
+
+            if (shape.RayCast(from, along, out var n, out var lambda) && lambda < best && n.LengthSquared() > 0f)
+            {
+                best = lambda;
+                normal = n;
+                collider = c;
+            }
+        }
+
+        if (collider == null)
+        {
+            return false;
+        }
+
+        hit.Point = origin + (unit * best);
+        hit.Normal = Vector3.Normalize(normal.ToNumerics());
+        hit.Distance = best;
+        hit.Collider = collider;
+        return true;
+    }
+
+    /// <summary>Takes in a registered collider's shapes (a grid for a static mesh or terrain).</summary>
+    public void Add(Collider collider)
+    {
+        if (collider.Shapes.Count == 0)
+        {
+            return;
+        }
+
+        if (collider is MeshCollider or TerrainCollider && collider.Owner == null)
+        {
+            _meshes.Add(collider);
+            _grid = null;
+            return;
+        }
+
+        foreach (var shape in collider.Shapes)
+        {
+            _others.Add(shape);
+        }
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (_meshes.Remove(collider))
+        {
+            _grid = null;
+        }
+
+        _others.RemoveAll(s => ((IColliderShape)s).Collider == collider);
+    }
+
+    /// <summary>A static mesh moved: the grid is built again before the next ray.</summary>
+    public void Moved(Collider collider)
+    {
+        if (_meshes.Contains(collider))
+        {
+            _grid = null;
+        }
+    }
+
+    /// <summary>The same query by a walk down the broad-phase tree: the reference the fast path must match.</summary>
+    internal bool RaycastTree(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
     {
         hit = default;
         var length = direction.Length();
@@ -82,14 +192,10 @@ internal sealed class PhysicsQueries
 
     private static Collider? ColliderOf(IDynamicTreeProxy? proxy) => (proxy as IColliderShape)?.Collider;
 
-    private bool Accept(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not IColliderShape shape)
-        {
-            return false;
-        }
+    private bool Accept(IDynamicTreeProxy proxy) => proxy is IColliderShape shape && Accept(shape.Collider);
 
-        var collider = shape.Collider;
+    private bool Accept(Collider collider)
+    {
         if (collider.IsTrigger && !_hitTriggers)
         {
             return false;

@@ -127,6 +127,7 @@ internal sealed partial class PhysicsWorld
             owner.Colliders.Add(collider);
             owner.UpdateMassProperties();
             Wheels.Ground.Add(collider);
+            Queries.Add(collider);
             return;
         }
 
@@ -146,6 +147,7 @@ internal sealed partial class PhysicsWorld
         collider.SyncedVersion = t.Version;
         _staticColliders.Add(collider);
         Wheels.Ground.Add(collider);
+        Queries.Add(collider);
     }
 
     /// <summary>Removes a collider's shapes; its trigger overlaps end with an exit.</summary>
@@ -165,6 +167,7 @@ internal sealed partial class PhysicsWorld
 
         EndTriggersOf(collider);
         Wheels.Ground.Remove(collider);
+        Queries.Remove(collider);
         var body = collider.Body;
         var owner = collider.Owner;
         if (owner != null && body != null)

@@ -56,6 +56,7 @@ internal sealed partial class PhysicsWorld
             body.Orientation = t.Rotation.ToJ();
             collider.SyncedVersion = t.Version;
             Wheels.Ground.Moved(collider);
+            Queries.Moved(collider);
         }
     }
 

@@ -1,0 +1,326 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Chicane.Engine.Physics;
+
+/// <summary>
+/// The triangles of every static mesh and terrain collider bucketed in world-space cells over the ground plane
+/// (X, Z), each cell knowing the height range of what it holds. A ray walks only the cells its path crosses,
+/// nearest first, and stops once the best hit lies before the next cell. Each candidate is tested by the
+/// triangle's own ray test in its body's frame, so hits are exactly those of a walk over every triangle.
+/// </summary>
+internal sealed class MeshRayGrid
+{
+    private const int MaxCells = 1 << 20;
+
+    private readonly MeshTriangleShape[] _shapes;
+    private readonly int[] _owners;
+    private readonly Collider[] _colliders;
+    private readonly int[] _colliderStamps;
+    private readonly bool[] _accepted;
+    private readonly JVector[] _froms;
+    private readonly JVector[] _alongs;
+    private readonly int[] _cellStart;
+    private readonly int[] _items;
+    private readonly float[] _cellMinY;
+    private readonly float[] _cellMaxY;
+    private readonly int[] _stamps;
+    private readonly Vector3 _min;
+    private readonly Vector3 _max;
+    private readonly float _cell;
+    private readonly float _inverseCell;
+    private readonly int _columns;
+    private readonly int _rows;
+    private int _query;
+
+    public MeshRayGrid(IReadOnlyList<Collider> colliders)
+    {
+        _colliders = [.. colliders];
+        _colliderStamps = new int[_colliders.Length];
+        _accepted = new bool[_colliders.Length];
+        _froms = new JVector[_colliders.Length];
+        _alongs = new JVector[_colliders.Length];
+        var shapes = new List<MeshTriangleShape>();
+        var ownerList = new List<int>();
+        for (var k = 0; k < _colliders.Length; k++)
+        {
+            foreach (var shape in _colliders[k].Shapes)
+            {
+                shapes.Add((MeshTriangleShape)shape);
+                ownerList.Add(k);
+            }
+        }
+
+        _owners = [.. ownerList];
+        _shapes = new MeshTriangleShape[shapes.Count];
+        _stamps = new int[shapes.Count];
+        var boxMin = new Vector3[shapes.Count];
+        var boxMax = new Vector3[shapes.Count];
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var extent = 0f;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            _shapes[i] = shape;
+            shape.GetWorldVertices(out var ja, out var jb, out var jc);
+            var a = ja.ToNumerics();
+            var b = jb.ToNumerics();
+            var c = jc.ToNumerics();
+            var tmin = Vector3.Min(a, Vector3.Min(b, c));
+            var tmax = Vector3.Max(a, Vector3.Max(b, c));
+            var size = tmax - tmin;
+            extent += MathF.Max(size.X, size.Z);
+
+            // Padding covers the edge tolerance and rounding in the walk, so no hit is lost at a cell border.
+            var pad = new Vector3(MathF.Max(0.01f, 1e-4f * MathF.Max(size.X, MathF.Max(size.Y, size.Z))) + (1e-5f * MathF.Max(tmax.Length(), 1f)));
+            boxMin[i] = tmin - pad;
+            boxMax[i] = tmax + pad;
+            min = Vector3.Min(min, boxMin[i]);
+            max = Vector3.Max(max, boxMax[i]);
+        }
+
+        if (shapes.Count == 0)
+        {
+            min = max = Vector3.Zero;
+        }
+
+        _min = min;
+        _max = max;
+        // Half a typical triangle per cell: few triangles per cell, and the walk stops soon after the nearest hit.
+        var cell = MathF.Max(0.5f, shapes.Count > 0 ? 0.5f * extent / shapes.Count : 1f);
+        var width = max.X - min.X;
+        var depth = max.Z - min.Z;
+        while (((long)((width / cell) + 1) * (long)((depth / cell) + 1)) > MaxCells)
+        {
+            cell *= 1.5f;
+        }
+
+        _cell = cell;
+        _inverseCell = 1f / cell;
+        _columns = Math.Max(1, (int)(width * _inverseCell) + 1);
+        _rows = Math.Max(1, (int)(depth * _inverseCell) + 1);
+        var cells = _columns * _rows;
+        _cellStart = new int[cells + 1];
+        _cellMinY = new float[cells];
+        _cellMaxY = new float[cells];
+        Array.Fill(_cellMinY, float.MaxValue);
+        Array.Fill(_cellMaxY, float.MinValue);
+
+        // Two passes (count, then fill) into one flat array of triangle indices per cell.
+        for (var i = 0; i < _shapes.Length; i++)
+        {
+            Cells(boxMin[i], boxMax[i], out var x0, out var x1, out var z0, out var z1);
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    var index = (z * _columns) + x;
+                    _cellStart[index + 1]++;
+                    _cellMinY[index] = MathF.Min(_cellMinY[index], boxMin[i].Y);
+                    _cellMaxY[index] = MathF.Max(_cellMaxY[index], boxMax[i].Y);
+                }
+            }
+        }
+
+        for (var k = 1; k < _cellStart.Length; k++)
+        {
+            _cellStart[k] += _cellStart[k - 1];
+        }
+
+        _items = new int[_cellStart[^1]];
+        var fill = new int[cells];
+        for (var i = 0; i < _shapes.Length; i++)
+        {
+            Cells(boxMin[i], boxMax[i], out var x0, out var x1, out var z0, out var z1);
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    var index = (z * _columns) + x;
+                    _items[_cellStart[index] + fill[index]++] = i;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The nearest triangle hit before <paramref name="best"/> along the unit ray, lowering <paramref name="best"/>
+    /// to it; a hit at the same distance as the best so far does not replace it.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, Func<Collider, bool> accept, ref float best, out JVector normal, out Collider? hitCollider)
+    {
+        normal = JVector.Zero;
+        hitCollider = null;
+        if (_shapes.Length == 0 || !Clip(origin, direction, best, out var t0, out var t1))
+        {
+            return false;
+        }
+
+        if (++_query == int.MaxValue)
+        {
+            Array.Clear(_stamps);
+            Array.Clear(_colliderStamps);
+            _query = 1;
+        }
+
+        var start = origin + (direction * t0);
+        var ix = Math.Clamp((int)((start.X - _min.X) * _inverseCell), 0, _columns - 1);
+        var iz = Math.Clamp((int)((start.Z - _min.Z) * _inverseCell), 0, _rows - 1);
+        var stepX = direction.X > 0f ? 1 : -1;
+        var stepZ = direction.Z > 0f ? 1 : -1;
+        var deltaX = direction.X != 0f ? _cell / MathF.Abs(direction.X) : float.PositiveInfinity;
+        var deltaZ = direction.Z != 0f ? _cell / MathF.Abs(direction.Z) : float.PositiveInfinity;
+        var nextX = direction.X != 0f ? (_min.X + ((ix + (stepX > 0 ? 1 : 0)) * _cell) - origin.X) / direction.X : float.PositiveInfinity;
+        var nextZ = direction.Z != 0f ? (_min.Z + ((iz + (stepZ > 0 ? 1 : 0)) * _cell) - origin.Z) / direction.Z : float.PositiveInfinity;
+        var enter = t0;
+        var found = false;
+        while (true)
+        {
+            var exit = MathF.Min(t1, MathF.Min(nextX, nextZ));
+            var cell = (iz * _columns) + ix;
+            var y0 = origin.Y + (direction.Y * enter);
+            var y1 = origin.Y + (direction.Y * exit);
+            if (_cellStart[cell] != _cellStart[cell + 1] && MathF.Max(y0, y1) >= _cellMinY[cell] && MathF.Min(y0, y1) <= _cellMaxY[cell])
+            {
+                for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
+                {
+                    var item = _items[k];
+                    if (_stamps[item] == _query)
+                    {
+                        continue;
+                    }
+
+                    _stamps[item] = _query;
+                    var owner = _owners[item];
+                    if (_colliderStamps[owner] != _query)
+                    {
+                        Prepare(owner, origin, direction, accept);
+                    }
+
+                    if (!_accepted[owner])
+                    {
+                        continue;
+                    }
+
+                    var shape = _shapes[item];
+                    if (shape.LocalRayCast(_froms[owner], _alongs[owner], out var n, out var lambda) && lambda < best)
+                    {
+                        var body = shape.RigidBody;
+                        if (body != null)
+                        {
+                            JVector.Transform(n, body.Data.Orientation, out n);
+                        }
+
+                        if (n.LengthSquared() > 0f)
+                        {
+                            best = lambda;
+                            normal = n;
+                            hitCollider = _colliders[owner];
+                            found = true;
+                        }
+                    }
+                }
+            }
+
+            // Past the best hit (with room for rounding) or the end of the path: nothing nearer remains.
+            if (exit >= t1 || exit > best + 0.01f)
+            {
+                break;
+            }
+
+            enter = exit;
+            if (nextX < nextZ)
+            {
+                ix += stepX;
+                nextX += deltaX;
+                if ((uint)ix >= (uint)_columns)
+                {
+                    break;
+                }
+            }
+            else
+            {
+                iz += stepZ;
+                nextZ += deltaZ;
+                if ((uint)iz >= (uint)_rows)
+                {
+                    break;
+                }
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Whether the query takes this collider, and the ray in its body's frame (as each triangle's own world-space test makes it).</summary>
+    private void Prepare(int owner, Vector3 origin, Vector3 direction, Func<Collider, bool> accept)
+    {
+        _colliderStamps[owner] = _query;
+        var collider = _colliders[owner];
+        _accepted[owner] = accept(collider);
+        var from = origin.ToJ();
+        var along = direction.ToJ();
+        var body = collider.Shapes.Count > 0 ? collider.Shapes[0].RigidBody : null;
+        if (body != null)
+        {
+            ref var data = ref body.Data;
+            along = JVector.ConjugatedTransform(direction.ToJ(), data.Orientation);
+            from = JVector.ConjugatedTransform(origin.ToJ() - data.Position, data.Orientation);
+        }
+
+        _froms[owner] = from;
+        _alongs[owner] = along;
+    }
+
+    /// <summary>The part of the ray inside the grid's box, widened a little for rounding.</summary>
+    private bool Clip(Vector3 origin, Vector3 direction, float maxDistance, out float t0, out float t1)
+    {
+        t0 = 0f;
+        t1 = maxDistance;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = origin[axis];
+            var d = direction[axis];
+            var lo = _min[axis];
+            var hi = _max[axis];
+            if (d == 0f)
+            {
+                if (o < lo || o > hi)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var inverse = 1f / d;
+            var ta = (lo - o) * inverse;
+            var tb = (hi - o) * inverse;
+            if (ta > tb)
+            {
+                (ta, tb) = (tb, ta);
+            }
+
+            t0 = MathF.Max(t0, ta);
+            t1 = MathF.Min(t1, tb);
+        }
+
+        if (t0 > t1 + 0.01f)
+        {
+            return false;
+        }
+
+        t0 = MathF.Max(0f, t0 - 0.01f);
+        t1 = MathF.Min(maxDistance, t1 + 0.01f);
+        return true;
+    }
+
+    private void Cells(Vector3 min, Vector3 max, out int x0, out int x1, out int z0, out int z1)
+    {
+        x0 = Math.Clamp((int)((min.X - _min.X) * _inverseCell), 0, _columns - 1);
+        x1 = Math.Clamp((int)((max.X - _min.X) * _inverseCell), 0, _columns - 1);
+        z0 = Math.Clamp((int)((min.Z - _min.Z) * _inverseCell), 0, _rows - 1);
+        z1 = Math.Clamp((int)((max.Z - _min.Z) * _inverseCell), 0, _rows - 1);
+    }
+}
