@@ -9,7 +9,8 @@ namespace Chicane.Content;
 public sealed class MinimapMarkers : Behaviour
 {
     private static readonly Color Accent = new(1f, 0.353f, 0.122f);
-    private static readonly Color Rival = new(0.92f, 0.94f, 0.97f);
+    // The secondary colour: the road on the minimap picture is near white.
+    private static readonly Color Rival = new(0.18f, 0.77f, 0.71f);
 
     private readonly List<(Statistics Racer, Transform Dot)> _dots = [];
     private Mesh? _dot;
@@ -18,7 +19,7 @@ public sealed class MinimapMarkers : Behaviour
     private float _nextLook;
 
     public int layer = RaceCameras.MinimapLayer;
-    public float dotSize = 9f;
+    public float dotSize = 12f;
 
     public override void Awake()
     {

@@ -43,6 +43,28 @@ public sealed class RaceSceneTests
     }
 
     [Fact]
+    public void The_minimap_shows_a_dot_over_every_racer_and_the_player_in_the_accent_colour()
+    {
+        using var race = new HarbourRace(RaceTracks.Defaults("Harbour"));
+        race.Host.RunSeconds(12f);
+
+        var markers = Scene.Active.Find<MinimapMarkers>()!;
+        var dots = markers.Transform.Children.Select(t => t.SceneObject).ToList();
+        Assert.Equal(race.Racers.Count, dots.Count);
+        Assert.All(dots, d => Assert.Equal(RaceCameras.MinimapLayer, d.Layer));
+        foreach (var racer in race.Racers)
+        {
+            var at = racer.Transform.Position;
+            Assert.Contains(dots, d => MathF.Abs(d.Transform.Position.X - at.X) < 0.01f && MathF.Abs(d.Transform.Position.Z - at.Z) < 0.01f);
+        }
+
+        var player = Assert.Single(dots, d => d.Name == "Player Dot");
+        Assert.Equal(1f, player.GetComponent<Chicane.Engine.Rendering.MeshRenderer>()!.SharedMaterial!.Color.R, 0.01f);
+        Assert.Equal(0, CameraManager.instance!.minimapCamera!.CullingMask & ~Layers.MaskOf(RaceCameras.MinimapLayer));
+        Assert.Equal(0, CameraManager.instance.playerCamera!.CullingMask & Layers.MaskOf(RaceCameras.MinimapLayer));
+    }
+
+    [Fact]
     public void The_track_record_gives_the_race_its_defaults_and_an_unknown_track_is_named()
     {
         var harbour = RaceTracks.Defaults("Harbour");
