@@ -9,8 +9,8 @@ using Chicane.Game;
 namespace Chicane.Bench;
 
 /// <summary>
-/// The 3-lap Harbour race headless, loaded the game's way, every seat computer-driven, repeatable
-/// physics, 0.02 s frames: simulated seconds per wall second with 4 and with 8 racers.
+/// The 3-lap Harbour race headless, loaded the game's way, every seat computer-driven, 0.02 s frames:
+/// simulated seconds per wall second with 4 and with 8 racers, with repeatable and with regular physics.
 /// </summary>
 internal sealed class RaceBench : IBench
 {
@@ -21,17 +21,21 @@ internal sealed class RaceBench : IBench
 
     public void Run(BenchReport report)
     {
-        foreach (var racers in new[] { 4, 8 })
+        // Repeatable physics (replays, tests) and the game's own faster solver.
+        foreach (var deterministic in new[] { true, false })
         {
-            RunRace(report, racers);
+            foreach (var racers in new[] { 4, 8 })
+            {
+                RunRace(report, racers, deterministic);
+            }
         }
     }
 
-    private static void RunRace(BenchReport report, int racers)
+    private static void RunRace(BenchReport report, int racers, bool deterministic)
     {
         var loadStart = Stopwatch.GetTimestamp();
         using var host = new HeadlessHost(Step, 7);
-        Physics.Deterministic = true;
+        Physics.Deterministic = deterministic;
         RaceManager.instance = null;
         RankManager.instance = null;
         SoundManager.instance = null;
@@ -55,7 +59,7 @@ internal sealed class RaceBench : IBench
         var simulated = GameTime.Time - startTime;
         var finished = RaceManager.FindRacers().Count(static r => r.finishedRace);
         report.Line(FormattableString.Invariant(
-            $"{racers} racers: {simulated:F1} s simulated in {wall:F2} s wall = {simulated / wall,6:F1}x real time ({(done ? "player finished" : "limit reached")}, {finished}/{racers} finished; load {loaded:F0} ms, {wall * 1000.0 / (simulated / Step):F3} ms a frame)"));
+            $"{(deterministic ? "repeatable" : "regular")} physics, {racers} racers: {simulated:F1} s simulated in {wall:F2} s wall = {simulated / wall,6:F1}x real time ({(done ? "player finished" : "limit reached")}, {finished}/{racers} finished; load {loaded:F0} ms, {wall * 1000.0 / (simulated / Step):F3} ms a frame)"));
         RenderSettings.Reset();
     }
 }
