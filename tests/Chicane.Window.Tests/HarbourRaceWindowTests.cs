@@ -44,14 +44,17 @@ public sealed class HarbourRaceWindowTests
     }
 
     [WindowFact]
-    public void After_the_finish_the_results_show_the_four_racers_and_the_reward()
+    public void After_the_finish_the_results_show_the_four_racers()
     {
-        var (picture, output) = Shot(["--autopilot", "--laps", "1"], 95, timeout: 150);
+        // A lap takes about a minute; under a loaded machine the computer drivers can lose a few seconds more.
+        var (picture, output) = Shot(["--autopilot", "--laps", "1"], 120, timeout: 200);
 
         var panel = picture.Count(200, 80, 880, 560, p => p.R < 45 && p.G < 48 && p.B < 58);
         Assert.True(panel > 200000, $"only {panel} results-panel pixels");
         Assert.True(picture.Count(200, 170, 880, 140, White) > 600, "no result rows");
-        Assert.True(picture.Count(200, 440, 880, 80, Accent) > 150, "no reward line");
+        // The title's accent rule (the reward line shows only for a podium place).
+        var rule = picture.Count(200, 110, 880, 25, Accent);
+        Assert.True(rule > 600, $"no accent rule under the title ({rule} pixels)");
         AssertNoErrors(output);
     }
 
