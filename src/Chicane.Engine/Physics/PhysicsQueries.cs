@@ -39,16 +39,11 @@ internal sealed class PhysicsQueries
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
     {
         hit = default;
-        var length = direction.Length();
-        if (!(length > 0f) || !(maxDistance > 0f))
+        if (!Begin(direction, maxDistance, layerMask, hitTriggers, out var unit, out var best))
         {
             return false;
         }
 
-        var unit = direction / length;
-        _layerMask = layerMask;
-        _hitTriggers = hitTriggers;
-        var best = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         Collider? collider = null;
         var normal = JVector.Zero;
         _grid ??= new MeshRayGrid(_meshes);
@@ -139,16 +134,11 @@ internal sealed class PhysicsQueries
     internal bool RaycastTree(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
     {
         hit = default;
-        var length = direction.Length();
-        if (!(length > 0f) || !(maxDistance > 0f))
+        if (!Begin(direction, maxDistance, layerMask, hitTriggers, out var unit, out var max))
         {
             return false;
         }
 
-        var unit = direction / length;
-        _layerMask = layerMask;
-        _hitTriggers = hitTriggers;
-        var max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         if (!_tree.RayCast(origin.ToJ(), unit.ToJ(), max, _rayPre, _rayPost, out var proxy, out var normal, out var lambda))
         {
             return false;
@@ -164,16 +154,11 @@ internal sealed class PhysicsQueries
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
     {
         hit = default;
-        var length = direction.Length();
-        if (!(length > 0f) || !(maxDistance > 0f))
+        if (!Begin(direction, maxDistance, layerMask, hitTriggers, out var unit, out var max))
         {
             return false;
         }
 
-        var unit = direction / length;
-        _layerMask = layerMask;
-        _hitTriggers = hitTriggers;
-        var max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         var from = origin.ToJ();
         var sweep = unit.ToJ();
         if (!_tree.SweepCastSphere(radius, in from, in sweep, max, _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda))
@@ -187,6 +172,22 @@ internal sealed class PhysicsQueries
         hit.Point = pointB.ToNumerics();
         hit.Distance = lambda;
         hit.Collider = ColliderOf(proxy);
+        return true;
+    }
+
+    /// <summary>Every query's start: no direction or no distance finds nothing; the filters read the mask and trigger rule.</summary>
+    private bool Begin(Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out Vector3 unit, out float max)
+    {
+        var length = direction.Length();
+        unit = length > 0f ? direction / length : Vector3.Zero;
+        max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!(length > 0f) || !(maxDistance > 0f))
+        {
+            return false;
+        }
+
+        _layerMask = layerMask;
+        _hitTriggers = hitTriggers;
         return true;
     }
 
