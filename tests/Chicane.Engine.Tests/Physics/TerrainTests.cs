@@ -57,6 +57,8 @@ public sealed class TerrainTests : IDisposable
     [Fact]
     public void A_box_rests_on_a_terrain()
     {
+        // The same landing in every run: the regular solver's contact order differs between processes.
+        Chicane.Engine.Physics.Physics.Deterministic = true;
         var terrain = Terrain(Vector3.Zero);
         var box = Box(new Vector3(16f, 8f, 16f));
 
