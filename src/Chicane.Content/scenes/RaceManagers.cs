@@ -24,9 +24,11 @@ internal static class RaceManagers
         track.Wire(race);
         race.playerCar = kit.DefaultPlayer();
         race.opponentCars = [.. kit.Opponents()];
-        race.totalLaps = 3;
-        race.totalRacers = 4;
-        race.aiDifficulty = AiDifficulty.Medium;
+        // The track's own race until the stored choice says otherwise.
+        race._raceType = track.Data.Menu.RaceType;
+        race.totalLaps = track.Data.Menu.Laps;
+        race.totalRacers = track.Data.Menu.Opponents + 1;
+        race.aiDifficulty = track.Data.Menu.Level;
         race.initialCheckpointTime = kit.CheckpointStartTime;
         race.raceRewards = [.. kit.Rewards.Select(amount => new RaceRewards { currency = amount })];
 

@@ -42,7 +42,7 @@ public static class RaceTracks
             RaceType = menu.RaceType,
             Laps = menu.Laps,
             Opponents = menu.Opponents,
-            Difficulty = Enum.TryParse<AiDifficulty>(menu.Difficulty, out var level) ? level : AiDifficulty.Medium,
+            Difficulty = menu.Level,
         };
     }
 
