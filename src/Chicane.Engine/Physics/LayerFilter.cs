@@ -1,10 +1,29 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Chicane.Engine.Physics;
 
 /// <summary>The broad-phase filter: the layer matrix and the "IgnoreCollision" rule. Read-only; runs on worker threads.</summary>
 internal sealed class LayerFilter : IBroadPhaseFilter
 {
+    /// <summary>
+    /// The tree's own pair rule: shapes of one body never pair, and neither do two static bodies. The track
+    /// is many static bodies whose triangles overlap at every seam; those pairs would be kept and walked
+    /// every step only to be dropped, as nothing static ever collides with anything static.
+    /// </summary>
+    public static bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        {
+            return true;
+        }
+
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        return bodyA != bodyB && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static);
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)

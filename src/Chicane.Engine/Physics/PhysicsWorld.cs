@@ -26,6 +26,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             Gravity = Physics.Gravity.ToJ(),
         };
         SetDeterministic(Physics.Deterministic);
+        World.DynamicTree.Filter = LayerFilter.MayTouch;
         World.BroadPhaseFilter = new LayerFilter();
         World.NarrowPhaseFilter = new ContactFilter(this);
         World.PreSubStep += OnPreSubStep;
