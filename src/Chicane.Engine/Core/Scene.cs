@@ -7,7 +7,12 @@ namespace Chicane.Engine.Core;
 /// </summary>
 public sealed class Scene
 {
+    private const int MissLimit = 64;
+    private static Scene _active = new("Untitled", true);
+    private static Scene _persistent = new("DontDestroyOnLoad", true);
     private readonly List<SceneObject> _roots = [];
+    private readonly Dictionary<string, int> _missedNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _missedTags = new(StringComparer.Ordinal);
 
     internal Scene(string name, bool activated)
     {
@@ -16,10 +21,32 @@ public sealed class Scene
     }
 
     /// <summary>The scene the game runs in.</summary>
-    public static Scene Active { get; internal set; } = new("Untitled", true);
+    public static Scene Active
+    {
+        get => _active;
+        internal set
+        {
+            _active = value;
+            Changed();
+        }
+    }
 
     /// <summary>Holds the objects that survive scene loads.</summary>
-    internal static Scene Persistent { get; set; } = new("DontDestroyOnLoad", true);
+    internal static Scene Persistent
+    {
+        get => _persistent;
+        set
+        {
+            _persistent = value;
+            Changed();
+        }
+    }
+
+    /// <summary>
+    /// Bumped whenever what a name or tag search could find may have changed: an object made, removed,
+    /// moved in the hierarchy, renamed, retagged, or switched on or off anywhere.
+    /// </summary>
+    internal static int Version { get; private set; }
 
     /// <summary>The scene a builder is filling right now, if any.</summary>
     internal static Scene? BuildTarget { get; set; }
@@ -92,9 +119,19 @@ public sealed class Scene
 
     public override string ToString() => Name;
 
-    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+    internal static void Changed() => Version++;
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void AddRoot(SceneObject obj)
+    {
+        _roots.Add(obj);
+        Changed();
+    }
+
+    internal void RemoveRoot(SceneObject obj)
+    {
+        _roots.Remove(obj);
+        Changed();
+    }
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
@@ -103,17 +140,35 @@ public sealed class Scene
         if (_roots.Remove(obj))
         {
             _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+            Changed();
         }
     }
 
-    // Called every frame by some game code (often for names that do not exist): a plain walk that
-    // allocates nothing and skips inactive subtrees, in the same order as ActiveObjects.
+    // Called every frame by some game code, often for names that do not exist: a plain walk that
+    // allocates nothing and skips inactive subtrees, in the same order as ActiveObjects. A miss is
+    // remembered until the hierarchy next changes, so asking again for a missing name costs nothing.
     private SceneObject? FindObject(string value, bool byTag)
     {
+        var misses = byTag ? _missedTags : _missedNames;
+        if (misses.TryGetValue(value, out var version) && version == Version)
+        {
+            return null;
+        }
+
         var found = FindIn(this, value, byTag);
         if (found == null && this == Active && Persistent != this)
         {
             found = FindIn(Persistent, value, byTag);
+        }
+
+        if (found == null)
+        {
+            if (misses.Count >= MissLimit && !misses.ContainsKey(value))
+            {
+                misses.Clear();
+            }
+
+            misses[value] = Version;
         }
 
         return found;

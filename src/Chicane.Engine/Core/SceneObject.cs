@@ -36,14 +36,22 @@ public sealed partial class SceneObject
     public string Name
     {
         get => _name;
-        set => _name = value ?? "";
+        set
+        {
+            _name = value ?? "";
+            Scene.Changed();
+        }
     }
 
     /// <summary>A designer's tag such as "Player"; "Untagged" by default.</summary>
     public string Tag
     {
         get => _tag;
-        set => _tag = string.IsNullOrEmpty(value) ? Untagged : value;
+        set
+        {
+            _tag = string.IsNullOrEmpty(value) ? Untagged : value;
+            Scene.Changed();
+        }
     }
 
     /// <summary>Layer 0..31 (see <see cref="Layers"/>).</summary>
@@ -226,12 +234,20 @@ public sealed partial class SceneObject
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);
 
-    internal void SetActiveInHierarchy(bool value) => _activeInHierarchy = value;
+    internal void SetActiveInHierarchy(bool value)
+    {
+        if (_activeInHierarchy != value)
+        {
+            _activeInHierarchy = value;
+            Scene.Changed();
+        }
+    }
 
     internal void SetActiveSelfRaw(bool value)
     {
         _activeSelf = value;
         _activeInHierarchy = value && (Transform.Parent?.SceneObject._activeInHierarchy ?? true);
+        Scene.Changed();
     }
 
     /// <summary>Moves the object (and its subtree) under a new parent or to its scene's roots.</summary>

@@ -256,6 +256,7 @@ public sealed class Transform : Component
 
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        Scene.Changed();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -367,9 +368,17 @@ public sealed class Transform : Component
         }
     }
 
-    internal void AttachChild(Transform child) => _children.Add(child);
+    internal void AttachChild(Transform child)
+    {
+        _children.Add(child);
+        Scene.Changed();
+    }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        _children.Remove(child);
+        Scene.Changed();
+    }
 
     internal void SetParentField(Transform? parent) => _parent = parent;
 

@@ -58,6 +58,93 @@ public class SceneFindTests
         Assert.Equal("hidden/only hidden", PathOf(Scene.Active.FindWithTag("Finish")!));
     }
 
+    /// <summary>
+    /// A name asked for while missing is found as soon as the hierarchy can hold it: a search remembers
+    /// its misses, and every change that could make an object findable must end that memory.
+    /// </summary>
+    [Theory]
+    [InlineData("created", "new/target")]
+    [InlineData("renamed", "a/b/target")]
+    [InlineData("retagged", "a/b/shared")]
+    [InlineData("activated", "hidden/only hidden")]
+    [InlineData("moved out of an inactive parent", "only hidden")]
+    [InlineData("moved under an active parent", "a/only hidden")]
+    [InlineData("reordered", "a/b/shared")]
+    public void A_name_missed_once_is_found_after_the_change_that_makes_it_findable(string change, string expectedPath)
+    {
+        BuildTree();
+        var a = Scene.Active.RootObjects.Single(o => o.Name == "a");
+        var hidden = Scene.Active.RootObjects.Single(o => o.Name == "hidden");
+        var inside = hidden.Transform.GetChild(0).SceneObject;
+        var b = a.Transform.GetChild(1).SceneObject;
+        var deep = b.Transform.GetChild(0).SceneObject;
+        var wanted = change switch
+        {
+            "created" or "renamed" => "target",
+            "retagged" => "Target",
+            "reordered" => "shared",
+            _ => "only hidden",
+        };
+        var byTag = change == "retagged";
+        Func<SceneObject?> find = byTag ? () => Scene.Active.FindWithTag(wanted) : () => Scene.Active.FindByName(wanted);
+        if (change == "reordered")
+        {
+            // "shared" is found first under "a"; moving "b" in front changes which one the search meets first.
+            Assert.Equal("a/shared", PathOf(find()!));
+        }
+        else
+        {
+            Assert.Null(find());
+            Assert.Null(find());
+        }
+
+        switch (change)
+        {
+            case "created":
+                new SceneObject("target").Transform.SetParent(new SceneObject("new").Transform, false);
+                break;
+            case "renamed":
+                deep.Name = "target";
+                break;
+            case "retagged":
+                deep.Tag = "Target";
+                break;
+            case "activated":
+                hidden.SetActive(true);
+                break;
+            case "moved out of an inactive parent":
+                inside.Transform.SetParent(null, false);
+                break;
+            case "moved under an active parent":
+                inside.Transform.SetParent(a.Transform, false);
+                break;
+            case "reordered":
+                b.Transform.SetAsFirstSibling();
+                break;
+        }
+
+        var found = find();
+        Assert.NotNull(found);
+        Assert.Equal(expectedPath, PathOf(found));
+    }
+
+    [Fact]
+    public void Asking_again_for_a_missing_name_allocates_nothing()
+    {
+        BuildTree();
+        Assert.Null(Scene.Active.FindByName("3DSpeedText"));
+        Assert.Null(Scene.Active.FindWithTag("Nothing"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            Assert.Null(Scene.Active.FindByName("3DSpeedText"));
+            Assert.Null(Scene.Active.FindWithTag("Nothing"));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static string PathOf(SceneObject o) =>
         o.Transform.Parent is { } parent ? PathOf(parent.SceneObject) + "/" + o.Name : o.Name;
 }
