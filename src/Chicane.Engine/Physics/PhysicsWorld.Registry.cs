@@ -134,6 +134,11 @@ internal sealed partial class PhysicsWorld
         collider.BuildShapes(collider.Shapes, Vector3.Zero, Quaternion.Identity, collider.BuiltScale);
         var staticBody = World.CreateRigidBody();
         staticBody.MotionType = MotionType.Static;
+
+        // Placing (or later moving) a body wakes it for the sleep delay, and an awake static body has every
+        // shape's box refitted each step: a track's tens of thousands of triangles for a whole second.
+        // Nothing static needs to stay awake, so it sleeps at the next step.
+        staticBody.DeactivationTime = TimeSpan.Zero;
         staticBody.Tag = collider;
         staticBody.Position = t.Position.ToJ();
         staticBody.Orientation = t.Rotation.ToJ();
