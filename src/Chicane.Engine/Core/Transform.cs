@@ -48,6 +48,9 @@ public sealed class Transform : Component
     /// <summary>Grows each time this transform's world pose changes (itself or through a parent).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Grows each time any transform's world pose changes: nothing has moved while it stands still.</summary>
+    internal static long Changes { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -405,6 +408,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
+        Changes++;
         _dirty = true;
         _inverseDirty = true;
         foreach (var child in _children)

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Chicane.Engine.Core;
 
 namespace Chicane.Engine.Physics;
 
 internal sealed partial class PhysicsWorld
 {
+    private long _syncedChanges = -1;
+
     /// <summary>Before the step: poses written to transforms move their bodies; forces and moves go in.</summary>
     private void BeginStep(float dt)
     {
@@ -20,6 +23,12 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     public void SyncTransforms()
     {
+        // Queries come in runs (a driver's seven sensor rays) with nothing moved in between.
+        if (Transform.Changes == _syncedChanges)
+        {
+            return;
+        }
+
         foreach (var rb in _bodies)
         {
             var t = rb.Transform;
@@ -58,6 +67,8 @@ internal sealed partial class PhysicsWorld
             Wheels.Ground.Moved(collider);
             Queries.Moved(collider);
         }
+
+        _syncedChanges = Transform.Changes;
     }
 
     /// <summary>After the step: limits, kinematic landings, then every moving body's pose to its transform.</summary>

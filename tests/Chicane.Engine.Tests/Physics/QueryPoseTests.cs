@@ -63,5 +63,14 @@ public sealed class QueryPoseTests : IDisposable
         Assert.Equal(distance, hit.Distance, 3);
         Assert.True(Physics.SphereCast(Vector3.Zero, 0.25f, Vector3.UnitZ, out var swept, 20f));
         Assert.Equal(distance - 0.25f, swept.Distance, 2);
+
+        // Queries with nothing moved in between skip the placing; the next move is still seen, through a parent too.
+        var holder = new SceneObject("Holder");
+        box.Transform.SetParent(holder.Transform, true);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f));
+        Assert.Equal(distance, hit.Distance, 3);
+        holder.Transform.Position = new Vector3(0f, 0f, 3f);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f));
+        Assert.Equal(distance + 3f, hit.Distance, 3);
     }
 }
