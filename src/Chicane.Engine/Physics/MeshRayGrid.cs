@@ -25,6 +25,8 @@ internal sealed class MeshRayGrid
     private readonly float[] _cellMinY;
     private readonly float[] _cellMaxY;
     private readonly int[] _stamps;
+    private readonly float[] _shapeMinY;
+    private readonly float[] _shapeMaxY;
     private readonly Vector3 _min;
     private readonly Vector3 _max;
     private readonly float _cell;
@@ -54,6 +56,8 @@ internal sealed class MeshRayGrid
         _owners = [.. ownerList];
         _shapes = new MeshTriangleShape[shapes.Count];
         _stamps = new int[shapes.Count];
+        _shapeMinY = new float[shapes.Count];
+        _shapeMaxY = new float[shapes.Count];
         var boxMin = new Vector3[shapes.Count];
         var boxMax = new Vector3[shapes.Count];
         var min = new Vector3(float.MaxValue);
@@ -76,6 +80,8 @@ internal sealed class MeshRayGrid
             var pad = new Vector3(MathF.Max(0.01f, 1e-4f * MathF.Max(size.X, MathF.Max(size.Y, size.Z))) + (1e-5f * MathF.Max(tmax.Length(), 1f)));
             boxMin[i] = tmin - pad;
             boxMax[i] = tmax + pad;
+            _shapeMinY[i] = boxMin[i].Y;
+            _shapeMaxY[i] = boxMax[i].Y;
             min = Vector3.Min(min, boxMin[i]);
             max = Vector3.Max(max, boxMax[i]);
         }
@@ -181,12 +187,15 @@ internal sealed class MeshRayGrid
             var cell = (iz * _columns) + ix;
             var y0 = origin.Y + (direction.Y * enter);
             var y1 = origin.Y + (direction.Y * exit);
-            if (_cellStart[cell] != _cellStart[cell + 1] && MathF.Max(y0, y1) >= _cellMinY[cell] && MathF.Min(y0, y1) <= _cellMaxY[cell])
+            var low = MathF.Min(y0, y1);
+            var high = MathF.Max(y0, y1);
+            if (_cellStart[cell] != _cellStart[cell + 1] && high >= _cellMinY[cell] && low <= _cellMaxY[cell])
             {
                 for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
                 {
+                    // A triangle out of the ray's height here may still be met in a later cell: not stamped.
                     var item = _items[k];
-                    if (_stamps[item] == _query)
+                    if (_stamps[item] == _query || high < _shapeMinY[item] || low > _shapeMaxY[item])
                     {
                         continue;
                     }
