@@ -14,6 +14,25 @@ public static class RaceTime
         var minutes = (int)MathF.Floor(time / 60f);
         var seconds = (int)time % 60;
         var hundredths = (int)(time * 100f) % 100;
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", minutes, seconds, hundredths);
+        if (minutes is < 0 or > 99 || seconds < 0 || hundredths < 0)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", minutes, seconds, hundredths);
+        }
+
+        // Every racer's clocks are formatted every frame: the usual case without boxing or parsing a format.
+        return string.Create(8, (minutes, seconds, hundredths), static (chars, parts) =>
+        {
+            Two(chars, 0, parts.minutes);
+            chars[2] = ':';
+            Two(chars, 3, parts.seconds);
+            chars[5] = ':';
+            Two(chars, 6, parts.hundredths);
+        });
+    }
+
+    private static void Two(Span<char> into, int at, int value)
+    {
+        into[at] = (char)('0' + (value / 10));
+        into[at + 1] = (char)('0' + (value % 10));
     }
 }

@@ -9,6 +9,7 @@ namespace Chicane.Game;
 public sealed partial class Wheels
 {
     private const string InstanceSuffix = " (Instance)";
+    private const string CloneSuffix = "(Clone)";
 
     // One slot per terrain layer, reused every frame.
     private float[] _mix = [];
@@ -64,7 +65,7 @@ public sealed partial class Wheels
         }
 
         currentPhysicMaterial = material;
-        var name = material.Name;
+        var name = material.Name.AsSpan();
         if (name.EndsWith(InstanceSuffix, StringComparison.Ordinal))
         {
             name = name[..^InstanceSuffix.Length];
@@ -72,7 +73,7 @@ public sealed partial class Wheels
 
         foreach (var entry in surfaceManager!.physicMaterialSurface)
         {
-            if (entry.physicMaterial != null && entry.physicMaterial.Name == name)
+            if (entry.physicMaterial != null && name.SequenceEqual(entry.physicMaterial.Name))
             {
                 Apply(entry.skidSound, entry.skidParticle, entry.surfaceType, entry.allowSkidmark, entry.isPenaltySurface);
             }
@@ -118,10 +119,12 @@ public sealed partial class Wheels
 
         if (particle != null)
         {
-            var copyName = particle.Name + "(Clone)";
-            foreach (var child in Transform.Children)
+            // Looked up every frame: the copy's name is matched in place rather than built.
+            var children = Transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                if (child.Name == copyName)
+                var child = children[i];
+                if (IsCopyOf(child.Name, particle.Name))
                 {
                     particleToEmit = child.GetComponent<ParticleEmitter>() ?? particleToEmit;
                     break;
@@ -138,4 +141,9 @@ public sealed partial class Wheels
         useSkidmarks = allowSkidmark;
         wheelOnPenaltySurface = penalty;
     }
+
+    private static bool IsCopyOf(string name, string original) =>
+        name.Length == original.Length + CloneSuffix.Length
+        && name.StartsWith(original, StringComparison.Ordinal)
+        && name.EndsWith(CloneSuffix, StringComparison.Ordinal);
 }

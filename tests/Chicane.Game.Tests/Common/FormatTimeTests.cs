@@ -11,6 +11,9 @@ public class FormatTimeTests
     [InlineData(-1.5f, "-01:-01:-50")]
     [InlineData(59.99f, "00:59:99")]
     [InlineData(10f, "00:10:00")]
+    [InlineData(5999.5f, "99:59:50")]
+    [InlineData(600.07f, "10:00:07")]
+    [InlineData(-0.25f, "-01:00:-25")]
     public void Formats_minutes_seconds_and_hundredths(float seconds, string expected) =>
         Assert.Equal(expected, RaceManager.FormatTime(seconds));
 }
