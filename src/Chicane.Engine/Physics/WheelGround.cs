@@ -7,12 +7,24 @@ namespace Chicane.Engine.Physics;
 /// <summary>
 /// What suspension rays can stand on: a <see cref="GroundGrid"/> per static mesh or terrain, and every
 /// solid convex shape (boxes, spheres, capsules; static or on bodies) tested by its bounding box first.
-/// Cheaper than the broad-phase tree for many short rays; triggers are never ground.
+/// Cheaper than the broad-phase tree for many short rays; triggers are never ground. A track is dozens of
+/// meshes (road, kerbs, barriers, terrain): a coarse index over their bounds gives each short ray the few
+/// meshes near it, in the same order as the full list, so the hits are those of testing every mesh.
 /// </summary>
 internal sealed class WheelGround
 {
+    private const int IndexFrom = 8;
+    private const int IndexCells = 64;
+
     private readonly List<GroundGrid> _grids = [];
     private readonly List<ColliderShape> _shapes = new(64);
+    private bool _indexDirty = true;
+    private int[] _cellStart = [];
+    private int[] _cellItems = [];
+    private Vector2 _indexOrigin;
+    private float _inverseCell;
+    private int _columns;
+    private int _rows;
 
     public void Add(Collider collider)
     {
@@ -26,6 +38,7 @@ internal sealed class WheelGround
             if (collider.Shapes.Count > 0)
             {
                 _grids.Add(new GroundGrid(collider));
+                _indexDirty = true;
             }
 
             return;
@@ -44,6 +57,7 @@ internal sealed class WheelGround
             if (_grids[i].Collider == collider)
             {
                 _grids.RemoveAt(i);
+                _indexDirty = true;
             }
         }
 
@@ -64,6 +78,7 @@ internal sealed class WheelGround
             if (_grids[i].Collider == collider)
             {
                 _grids[i] = new GroundGrid(collider);
+                _indexDirty = true;
             }
         }
     }
@@ -74,19 +89,31 @@ internal sealed class WheelGround
         distance = length;
         normal = default;
         collider = null;
-        foreach (var grid in _grids)
-        {
-            var c = grid.Collider;
-            if (Physics.LayersCollide(layer, true, c.Layer, false) && grid.Raycast(origin, direction, length, ref distance, out var n))
-            {
-                normal = n;
-                collider = c;
-            }
-        }
-
         var end = origin + (direction * length);
         var min = Vector3.Min(origin, end);
         var max = Vector3.Max(origin, end);
+        if (_indexDirty)
+        {
+            BuildIndex();
+        }
+
+        if (_columns > 0 && Cell(min.X, _indexOrigin.X, _columns) is var x && x == Cell(max.X, _indexOrigin.X, _columns)
+            && Cell(min.Z, _indexOrigin.Y, _rows) is var z && z == Cell(max.Z, _indexOrigin.Y, _rows))
+        {
+            var cell = (z * _columns) + x;
+            for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
+            {
+                TestGrid(_grids[_cellItems[k]], origin, direction, length, layer, ref distance, ref normal, ref collider);
+            }
+        }
+        else
+        {
+            foreach (var grid in _grids)
+            {
+                TestGrid(grid, origin, direction, length, layer, ref distance, ref normal, ref collider);
+            }
+        }
+
         var from = origin.ToJ();
         var along = direction.ToJ();
         foreach (var shape in _shapes)
@@ -118,5 +145,83 @@ internal sealed class WheelGround
         }
 
         return collider != null;
+    }
+
+    private static void TestGrid(GroundGrid grid, Vector3 origin, Vector3 direction, float length, int layer, ref float distance, ref Vector3 normal, ref Collider? collider)
+    {
+        var c = grid.Collider;
+        if (Physics.LayersCollide(layer, true, c.Layer, false) && grid.Raycast(origin, direction, length, ref distance, out var n))
+        {
+            normal = n;
+            collider = c;
+        }
+    }
+
+    private int Cell(float value, float origin, int count) => Math.Clamp((int)((value - origin) * _inverseCell), 0, count - 1);
+
+    /// <summary>Each index cell lists, in list order, the meshes whose bounds reach over it; none for a few meshes.</summary>
+    private void BuildIndex()
+    {
+        _indexDirty = false;
+        _columns = _rows = 0;
+        if (_grids.Count < IndexFrom)
+        {
+            return;
+        }
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var grid in _grids)
+        {
+            min = Vector2.Min(min, new Vector2(grid.Bounds.Min.X, grid.Bounds.Min.Z));
+            max = Vector2.Max(max, new Vector2(grid.Bounds.Max.X, grid.Bounds.Max.Z));
+        }
+
+        var size = max - min;
+        var cell = MathF.Max(8f, MathF.Max(size.X, size.Y) / IndexCells);
+        _indexOrigin = min;
+        _inverseCell = 1f / cell;
+        _columns = Math.Max(1, (int)(size.X * _inverseCell) + 1);
+        _rows = Math.Max(1, (int)(size.Y * _inverseCell) + 1);
+        var counts = new int[(_columns * _rows) + 1];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var fill = pass == 1 ? new int[_columns * _rows] : null;
+            for (var i = 0; i < _grids.Count; i++)
+            {
+                var bounds = _grids[i].Bounds;
+                var x0 = Cell(bounds.Min.X, min.X, _columns);
+                var x1 = Cell(bounds.Max.X, min.X, _columns);
+                var z0 = Cell(bounds.Min.Z, min.Y, _rows);
+                var z1 = Cell(bounds.Max.Z, min.Y, _rows);
+                for (var z = z0; z <= z1; z++)
+                {
+                    for (var x = x0; x <= x1; x++)
+                    {
+                        var index = (z * _columns) + x;
+                        if (fill == null)
+                        {
+                            counts[index + 1]++;
+                        }
+                        else
+                        {
+                            _cellItems[counts[index] + fill[index]++] = i;
+                        }
+                    }
+                }
+            }
+
+            if (fill == null)
+            {
+                for (var k = 1; k < counts.Length; k++)
+                {
+                    counts[k] += counts[k - 1];
+                }
+
+                _cellItems = new int[counts[^1]];
+            }
+        }
+
+        _cellStart = counts;
     }
 }
