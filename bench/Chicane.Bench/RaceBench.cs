@@ -11,27 +11,41 @@ namespace Chicane.Bench;
 /// <summary>
 /// The 3-lap Harbour race headless, loaded the game's way, every seat computer-driven, 0.02 s frames:
 /// simulated seconds per wall second with 4 and with 8 racers, with repeatable and with regular physics.
+/// One unmeasured race first (the JIT), then each configuration three times: the machine's noise moves
+/// single runs by a quarter, so the median is the figure.
 /// </summary>
 internal sealed class RaceBench : IBench
 {
     private const float Step = 0.02f;
     private const float LimitSeconds = 900f;
+    private const int Runs = 3;
 
     public string Name => "race";
 
     public void Run(BenchReport report)
     {
+        RunRace(null, 8, deterministic: false);
+
         // Repeatable physics (replays, tests) and the game's own faster solver.
         foreach (var deterministic in new[] { true, false })
         {
             foreach (var racers in new[] { 4, 8 })
             {
-                RunRace(report, racers, deterministic);
+                var speeds = new double[Runs];
+                for (var i = 0; i < Runs; i++)
+                {
+                    speeds[i] = RunRace(report, racers, deterministic);
+                }
+
+                Array.Sort(speeds);
+                report?.Line(FormattableString.Invariant(
+                    $"  median: {(deterministic ? "repeatable" : "regular")} physics, {racers} racers: {speeds[Runs / 2]:F1}x real time ({Step * 1000.0 / speeds[Runs / 2]:F3} ms a frame; runs {string.Join(" / ", speeds.Select(static v => v.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))})"));
             }
         }
     }
 
-    private static void RunRace(BenchReport report, int racers, bool deterministic)
+    /// <summary>One race; the figure (simulated seconds per wall second) is printed unless <paramref name="report"/> is null.</summary>
+    private static double RunRace(BenchReport? report, int racers, bool deterministic)
     {
         var loadStart = Stopwatch.GetTimestamp();
         using var host = new HeadlessHost(Step, 7);
@@ -58,8 +72,9 @@ internal sealed class RaceBench : IBench
         var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         var simulated = GameTime.Time - startTime;
         var finished = RaceManager.FindRacers().Count(static r => r.finishedRace);
-        report.Line(FormattableString.Invariant(
+        report?.Line(FormattableString.Invariant(
             $"{(deterministic ? "repeatable" : "regular")} physics, {racers} racers: {simulated:F1} s simulated in {wall:F2} s wall = {simulated / wall,6:F1}x real time ({(done ? "player finished" : "limit reached")}, {finished}/{racers} finished; load {loaded:F0} ms, {wall * 1000.0 / (simulated / Step):F3} ms a frame)"));
         RenderSettings.Reset();
+        return simulated / wall;
     }
 }
