@@ -27,6 +27,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         };
         SetDeterministic(Physics.Deterministic);
         World.DynamicTree.Filter = LayerFilter.MayTouch;
+        PairSetSize.Shrink(World.DynamicTree);
         World.BroadPhaseFilter = new LayerFilter();
         World.NarrowPhaseFilter = new ContactFilter(this);
         World.PreSubStep += OnPreSubStep;

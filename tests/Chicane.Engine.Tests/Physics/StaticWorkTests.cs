@@ -88,6 +88,34 @@ public sealed class StaticWorkTests : IDisposable
         Assert.Equal(paired, LayerFilter.MayTouch(b, a));
     }
 
+    [Fact]
+    public void The_pair_table_starts_small_and_grows_for_a_crowd_without_losing_contacts()
+    {
+        var tree = PhysicsWorld.Current.World.DynamicTree;
+        Assert.Equal(PairSetSize.StartSlots, tree.HashSetInfo.TotalSize);
+
+        // A heap of balls in a walled pit: far more pairs than the small table holds.
+        Ground.Flat(size: 20f, cells: 4, name: "Pit floor");
+        for (var side = 0; side < 4; side++)
+        {
+            var angle = side * MathF.PI / 2f;
+            var wall = StaticBox(new Vector3(MathF.Sin(angle) * 3f, 3f, MathF.Cos(angle) * 3f), new Vector3(side % 2 == 0 ? 6f : 0.5f, 6f, side % 2 == 0 ? 0.5f : 6f), $"Wall {side}");
+            Assert.NotNull(wall);
+        }
+
+        var balls = new List<RigidBody>();
+        for (var i = 0; i < 150; i++)
+        {
+            balls.Add(Ball(new Vector3(((i % 5) - 2) * 0.9f, 0.5f + ((i / 25) * 0.9f), (((i / 5) % 5) - 2) * 0.9f), radius: 0.4f));
+        }
+
+        _host.RunFrames(150);
+
+        Assert.True(tree.HashSetInfo.TotalSize > PairSetSize.StartSlots, $"{tree.HashSetInfo.Count} pairs in {tree.HashSetInfo.TotalSize} slots");
+        Assert.All(balls, static b => Assert.InRange(b.Transform.Position.Y, 0.3f, 8f));
+        Assert.All(balls, static b => Assert.InRange(MathF.Max(MathF.Abs(b.Transform.Position.X), MathF.Abs(b.Transform.Position.Z)), 0f, 2.8f));
+    }
+
     private static int AwakeStaticShapes(Jitter2.Collision.DynamicTree tree)
     {
         var awake = 0;
