@@ -13,11 +13,12 @@ internal sealed class PhysicsQueries
     private readonly List<Collider> _meshes = [];
     private readonly Func<Collider, bool> _accept;
     private MeshRayGrid? _grid;
-    private readonly List<RigidBodyShape> _others = [];
+    private readonly List<(RigidBodyShape Shape, Collider Collider)> _others = [];
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+    private const float BoxSlack = 1e-3f;
     private int _layerMask;
     private bool _hitTriggers;
 
@@ -55,17 +56,11 @@ internal sealed class PhysicsQueries
 
         var from = origin.ToJ();
         var along = unit.ToJ();
-        var nodes = _tree.Nodes;
-        foreach (var shape in _others)
+        var inverse = new Vector3(Inverse(unit.X), Inverse(unit.Y), Inverse(unit.Z));
+        for (var i = 0; i < _others.Count; i++)
         {
-            var c = ((IColliderShape)shape).Collider;
-            var node = ((IDynamicTreeProxy)shape).NodePtr;
-            if (!Accept(c) || (uint)node >= (uint)nodes.Length)
-            {
-                continue;
-            }
-
-            if (!nodes[node].ExpandedBox.RayIntersect(from, along, out var enter) || enter > best)
+            var (shape, c) = _others[i];
+            if (!Accept(c) || !Reaches(shape.WorldBoundingBox, origin, inverse, best))
             {
                 continue;
             }
@@ -107,7 +102,7 @@ internal sealed class PhysicsQueries
 
         foreach (var shape in collider.Shapes)
         {
-            _others.Add(shape);
+            _others.Add((shape, collider));
         }
     }
 
@@ -118,7 +113,7 @@ internal sealed class PhysicsQueries
             _grid = null;
         }
 
-        _others.RemoveAll(s => ((IColliderShape)s).Collider == collider);
+        _others.RemoveAll(s => s.Collider == collider);
     }
 
     /// <summary>A static mesh moved: the grid is built again before the next ray.</summary>
@@ -190,6 +185,24 @@ internal sealed class PhysicsQueries
         _hitTriggers = hitTriggers;
         return true;
     }
+
+    /// <summary>
+    /// Whether the ray meets the box (grown by a millimetre for rounding) before <paramref name="best"/>:
+    /// a shape's hit lies inside its box, so a miss here is a miss of the shape.
+    /// </summary>
+    private static bool Reaches(in JBoundingBox box, Vector3 origin, Vector3 inverse, float best)
+    {
+        var t1 = (box.Min.ToNumerics() - new Vector3(BoxSlack) - origin) * inverse;
+        var t2 = (box.Max.ToNumerics() + new Vector3(BoxSlack) - origin) * inverse;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        var enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        var exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, best));
+        return enter <= exit;
+    }
+
+    // A huge finite value for an axis the ray does not move along keeps the slab products free of 0 × ∞.
+    private static float Inverse(float d) => d != 0f ? 1f / d : 1e30f;
 
     private static Collider? ColliderOf(IDynamicTreeProxy? proxy) => (proxy as IColliderShape)?.Collider;
 
