@@ -4,8 +4,9 @@ namespace Chicane.Content.Ui;
 
 /// <summary>
 /// The few white shapes the HUD tints: a disc for the dial and medals, a ring for the dial's rim, and
-/// the four quarter discs that round a panel's corners. Edges are anti-aliased through alpha. Rows are
-/// written top row first, the way the interface draws a picture.
+/// the four quarter discs that round a panel's corners. Edges are anti-aliased through alpha. Shapes are
+/// described with y running down from the top, as on screen; rows are stored bottom row first, as in
+/// every texture.
 /// </summary>
 public static class HudTextures
 {
@@ -46,7 +47,7 @@ public static class HudTextures
             for (var x = 0; x < size; x++)
             {
                 var a = Math.Clamp(alpha(x + 0.5f, row + 0.5f), 0f, 1f);
-                texture.SetPixel(x, row, new Color32(255, 255, 255, (byte)MathF.Round(a * 255f)));
+                texture.SetPixel(x, size - 1 - row, new Color32(255, 255, 255, (byte)MathF.Round(a * 255f)));
             }
         }
 

@@ -32,19 +32,25 @@ internal static class UiPainter
         }
     }
 
-    /// <summary>Draws the part <paramref name="part"/> of the picture that covers <paramref name="whole"/>, into <paramref name="part"/>.</summary>
-    public static void Picture(Texture2D texture, UiRect whole, UiRect part, Vector4 color)
+    /// <summary>
+    /// Draws the part <paramref name="part"/> of the picture that covers <paramref name="whole"/>, into
+    /// <paramref name="part"/>. <paramref name="bottomUp"/>: the texture holds its bottom row first (the
+    /// window's copies of engine textures, and what cameras draw into render textures), so it is read upside down.
+    /// </summary>
+    public static void Picture(Texture2D texture, UiRect whole, UiRect part, Vector4 color, bool bottomUp = false)
     {
         if (part.Width <= 0f || part.Height <= 0f || whole.Width <= 0f || whole.Height <= 0f)
         {
             return;
         }
 
+        var top = (part.Y - whole.Y) / whole.Height;
+        var height = part.Height / whole.Height;
         var source = new Rectangle(
             (part.X - whole.X) / whole.Width * texture.Width,
-            (part.Y - whole.Y) / whole.Height * texture.Height,
+            (bottomUp ? 1f - top - height : top) * texture.Height,
             part.Width / whole.Width * texture.Width,
-            part.Height / whole.Height * texture.Height);
+            (bottomUp ? -height : height) * texture.Height);
         RaylibApi.DrawTexturePro(texture, source, ToRectangle(part), Vector2.Zero, 0f, ToColor(color));
     }
 
@@ -53,7 +59,7 @@ internal static class UiPainter
     /// <paramref name="whole"/> (or plain when null). Triangles are sent counter-clockwise as seen on
     /// screen, the winding raylib keeps when it culls.
     /// </summary>
-    public static void Fan(ReadOnlySpan<Vector2> points, UiRect whole, Texture2D? texture, Vector4 color)
+    public static void Fan(ReadOnlySpan<Vector2> points, UiRect whole, Texture2D? texture, Vector4 color, bool bottomUp = false)
     {
         if (points.Length < 3 || whole.Width <= 0f || whole.Height <= 0f)
         {
@@ -75,9 +81,9 @@ internal static class UiPainter
                 (b, d) = (d, b);
             }
 
-            Vertex(a, whole);
-            Vertex(b, whole);
-            Vertex(d, whole);
+            Vertex(a, whole, bottomUp);
+            Vertex(b, whole, bottomUp);
+            Vertex(d, whole, bottomUp);
         }
 
         Rlgl.End();
@@ -103,9 +109,10 @@ internal static class UiPainter
         RaylibApi.DrawTriangle(a, b, c, ToColor(color));
     }
 
-    private static void Vertex(Vector2 p, UiRect whole)
+    private static void Vertex(Vector2 p, UiRect whole, bool bottomUp)
     {
-        Rlgl.TexCoord2f((p.X - whole.X) / whole.Width, (p.Y - whole.Y) / whole.Height);
+        var v = (p.Y - whole.Y) / whole.Height;
+        Rlgl.TexCoord2f((p.X - whole.X) / whole.Width, bottomUp ? 1f - v : v);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 }

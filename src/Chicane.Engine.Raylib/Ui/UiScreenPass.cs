@@ -97,17 +97,20 @@ public sealed class UiScreenPass : IScreenPass
         var rect = image.RectTransform.ScreenRect;
         var color = image.DrawColor;
         var texture = Texture(image.Picture);
+
+        // Only raylib's own pictures hold their top row first; copies of engine textures and camera targets do not.
+        var bottomUp = image.Picture is not null and not RaylibPicture;
         if (image.FillMethod == FillMethod.Radial360)
         {
             var count = FillGeometry.Radial(rect, image.FillAmount, image.FillOrigin, image.FillClockwise, _fan);
-            UiPainter.Fan(_fan.AsSpan(0, count), rect, texture, color);
+            UiPainter.Fan(_fan.AsSpan(0, count), rect, texture, color, bottomUp);
             return;
         }
 
         var part = image.FillRect;
         if (texture is { } t)
         {
-            UiPainter.Picture(t, rect, part, color);
+            UiPainter.Picture(t, rect, part, color, bottomUp);
         }
         else
         {
