@@ -63,12 +63,7 @@ public sealed class PictureOrientationTests
     {
         const int Layer = 9;
         var target = new RenderTexture(64, 64, name: "camera picture");
-        var o = new SceneObject("picture camera");
-        o.Transform.Position = new Vector3(0f, 0f, -5f);
-        o.Transform.LookAt(Vector3.Zero);
-        var camera = o.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Color.Black;
+        var camera = WindowRun.Camera();
         camera.CullingMask = 1 << Layer;
         camera.TargetTexture = target;
         WindowRun.Show(Primitives.Quad(6f, 3f), new Material(Shader.Unlit) { Color = Color.Red }, new Vector3(0f, 1.5f, 0f)).SceneObject.Layer = Layer;
