@@ -59,57 +59,16 @@ internal sealed class GroundGrid
         _inverseCell = 1f / cell;
         _columns = Math.Max(1, (int)(width * _inverseCell) + 1);
         _rows = Math.Max(1, (int)(depth * _inverseCell) + 1);
-        _cellStart = new int[(_columns * _rows) + 1];
-
-        // Two passes (count, then fill) into one flat array of triangle indices per cell.
-        for (var pass = 0; pass < 2; pass++)
+        var lists = new CellLists(_columns, _rows, _triangles.Length, (int i, out int x0, out int x1, out int z0, out int z1) =>
         {
-            for (var i = 0; i < _triangles.Length; i++)
-            {
-                ref readonly var t = ref _triangles[i];
-                var a = t.V0;
-                var b = a + t.E1;
-                var c = a + t.E2;
-                CellRange(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), MathF.Max(a.Z, MathF.Max(b.Z, c.Z)), out var x0, out var x1, out var z0, out var z1);
-                for (var z = z0; z <= z1; z++)
-                {
-                    for (var x = x0; x <= x1; x++)
-                    {
-                        var cellIndex = (z * _columns) + x;
-                        if (pass == 0)
-                        {
-                            _cellStart[cellIndex + 1]++;
-                        }
-                        else
-                        {
-                            _items![_cellStart[cellIndex]++] = i;
-                        }
-                    }
-                }
-            }
-
-            if (pass == 0)
-            {
-                for (var k = 1; k < _cellStart.Length; k++)
-                {
-                    _cellStart[k] += _cellStart[k - 1];
-                }
-
-                _items = new int[_cellStart[^1]];
-            }
-            else
-            {
-                // The fill moved every start to the next cell's start: shift back.
-                for (var k = _cellStart.Length - 1; k > 0; k--)
-                {
-                    _cellStart[k] = _cellStart[k - 1];
-                }
-
-                _cellStart[0] = 0;
-            }
-        }
-
-        _items ??= [];
+            ref readonly var t = ref _triangles[i];
+            var a = t.V0;
+            var b = a + t.E1;
+            var c = a + t.E2;
+            CellRange(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), MathF.Max(a.Z, MathF.Max(b.Z, c.Z)), out x0, out x1, out z0, out z1);
+        });
+        _cellStart = lists.Starts;
+        _items = lists.Items;
     }
 
     public Collider Collider { get; }

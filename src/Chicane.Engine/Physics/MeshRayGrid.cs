@@ -106,46 +106,21 @@ internal sealed class MeshRayGrid
         _inverseCell = 1f / cell;
         _columns = Math.Max(1, (int)(width * _inverseCell) + 1);
         _rows = Math.Max(1, (int)(depth * _inverseCell) + 1);
-        var cells = _columns * _rows;
-        _cellStart = new int[cells + 1];
-        _cellMinY = new float[cells];
-        _cellMaxY = new float[cells];
+        var lists = new CellLists(_columns, _rows, _shapes.Length, (int i, out int x0, out int x1, out int z0, out int z1) => Cells(boxMin[i], boxMax[i], out x0, out x1, out z0, out z1));
+        _cellStart = lists.Starts;
+        _items = lists.Items;
+
+        // Each cell's height range, so that a ray passing above or below everything in it skips it.
+        _cellMinY = new float[_columns * _rows];
+        _cellMaxY = new float[_columns * _rows];
         Array.Fill(_cellMinY, float.MaxValue);
         Array.Fill(_cellMaxY, float.MinValue);
-
-        // Two passes (count, then fill) into one flat array of triangle indices per cell.
-        for (var i = 0; i < _shapes.Length; i++)
+        for (var c = 0; c < _cellMinY.Length; c++)
         {
-            Cells(boxMin[i], boxMax[i], out var x0, out var x1, out var z0, out var z1);
-            for (var z = z0; z <= z1; z++)
+            for (var k = _cellStart[c]; k < _cellStart[c + 1]; k++)
             {
-                for (var x = x0; x <= x1; x++)
-                {
-                    var index = (z * _columns) + x;
-                    _cellStart[index + 1]++;
-                    _cellMinY[index] = MathF.Min(_cellMinY[index], boxMin[i].Y);
-                    _cellMaxY[index] = MathF.Max(_cellMaxY[index], boxMax[i].Y);
-                }
-            }
-        }
-
-        for (var k = 1; k < _cellStart.Length; k++)
-        {
-            _cellStart[k] += _cellStart[k - 1];
-        }
-
-        _items = new int[_cellStart[^1]];
-        var fill = new int[cells];
-        for (var i = 0; i < _shapes.Length; i++)
-        {
-            Cells(boxMin[i], boxMax[i], out var x0, out var x1, out var z0, out var z1);
-            for (var z = z0; z <= z1; z++)
-            {
-                for (var x = x0; x <= x1; x++)
-                {
-                    var index = (z * _columns) + x;
-                    _items[_cellStart[index] + fill[index]++] = i;
-                }
+                _cellMinY[c] = MathF.Min(_cellMinY[c], boxMin[_items[k]].Y);
+                _cellMaxY[c] = MathF.Max(_cellMaxY[c], boxMax[_items[k]].Y);
             }
         }
     }

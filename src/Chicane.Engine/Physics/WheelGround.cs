@@ -183,45 +183,15 @@ internal sealed class WheelGround
         _inverseCell = 1f / cell;
         _columns = Math.Max(1, (int)(size.X * _inverseCell) + 1);
         _rows = Math.Max(1, (int)(size.Y * _inverseCell) + 1);
-        var counts = new int[(_columns * _rows) + 1];
-        for (var pass = 0; pass < 2; pass++)
+        var lists = new CellLists(_columns, _rows, _grids.Count, (int i, out int x0, out int x1, out int z0, out int z1) =>
         {
-            var fill = pass == 1 ? new int[_columns * _rows] : null;
-            for (var i = 0; i < _grids.Count; i++)
-            {
-                var bounds = _grids[i].Bounds;
-                var x0 = Cell(bounds.Min.X, min.X, _columns);
-                var x1 = Cell(bounds.Max.X, min.X, _columns);
-                var z0 = Cell(bounds.Min.Z, min.Y, _rows);
-                var z1 = Cell(bounds.Max.Z, min.Y, _rows);
-                for (var z = z0; z <= z1; z++)
-                {
-                    for (var x = x0; x <= x1; x++)
-                    {
-                        var index = (z * _columns) + x;
-                        if (fill == null)
-                        {
-                            counts[index + 1]++;
-                        }
-                        else
-                        {
-                            _cellItems[counts[index] + fill[index]++] = i;
-                        }
-                    }
-                }
-            }
-
-            if (fill == null)
-            {
-                for (var k = 1; k < counts.Length; k++)
-                {
-                    counts[k] += counts[k - 1];
-                }
-
-                _cellItems = new int[counts[^1]];
-            }
-        }
-
-        _cellStart = counts;
+            var bounds = _grids[i].Bounds;
+            x0 = Cell(bounds.Min.X, min.X, _columns);
+            x1 = Cell(bounds.Max.X, min.X, _columns);
+            z0 = Cell(bounds.Min.Z, min.Y, _rows);
+            z1 = Cell(bounds.Max.Z, min.Y, _rows);
+        });
+        _cellStart = lists.Starts;
+        _cellItems = lists.Items;
     }
 }
