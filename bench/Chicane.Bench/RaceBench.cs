@@ -11,14 +11,15 @@ namespace Chicane.Bench;
 /// <summary>
 /// The 3-lap Harbour race headless, loaded the game's way, every seat computer-driven, 0.02 s frames:
 /// simulated seconds per wall second with 4 and with 8 racers, with repeatable and with regular physics.
-/// One unmeasured race first (the JIT), then each configuration three times: the machine's noise moves
-/// single runs by a quarter, so the median is the figure.
+/// One unmeasured race first (the JIT), then each configuration five times. This machine has slow spells
+/// (everything, the same race included, runs at about 0.6 of its speed for seconds at a time), so the
+/// median and the best run are both printed.
 /// </summary>
 internal sealed class RaceBench : IBench
 {
     private const float Step = 0.02f;
     private const float LimitSeconds = 900f;
-    private const int Runs = 3;
+    private const int Runs = 5;
 
     public string Name => "race";
 
@@ -39,7 +40,7 @@ internal sealed class RaceBench : IBench
 
                 Array.Sort(speeds);
                 report?.Line(FormattableString.Invariant(
-                    $"  median: {(deterministic ? "repeatable" : "regular")} physics, {racers} racers: {speeds[Runs / 2]:F1}x real time ({Step * 1000.0 / speeds[Runs / 2]:F3} ms a frame; runs {string.Join(" / ", speeds.Select(static v => v.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))})"));
+                    $"  median: {(deterministic ? "repeatable" : "regular")} physics, {racers} racers: {speeds[Runs / 2]:F1}x real time ({Step * 1000.0 / speeds[Runs / 2]:F3} ms a frame), best {speeds[^1]:F1}x ({Step * 1000.0 / speeds[^1]:F3} ms a frame; runs {string.Join(" / ", speeds.Select(static v => v.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))})"));
             }
         }
     }
