@@ -14,7 +14,10 @@ internal sealed class GroundGrid
     private const int MaxCells = 1 << 20;
     private const float EdgeTolerance = 1e-5f;
 
+    private const float BoxPad = 1e-3f;
+
     private readonly Triangle[] _triangles;
+    private readonly BoundingBox[] _boxes;
     private readonly int[] _cellStart;
     private readonly int[] _items;
     private readonly Vector2 _origin;
@@ -27,6 +30,7 @@ internal sealed class GroundGrid
         Collider = collider;
         var shapes = collider.Shapes;
         _triangles = new Triangle[shapes.Count];
+        _boxes = new BoundingBox[shapes.Count];
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var extent = 0f;
@@ -39,6 +43,7 @@ internal sealed class GroundGrid
             _triangles[i] = new Triangle(a, b - a, c - a);
             var tmin = Vector3.Min(a, Vector3.Min(b, c));
             var tmax = Vector3.Max(a, Vector3.Max(b, c));
+            _boxes[i] = new BoundingBox(tmin - new Vector3(BoxPad), tmax + new Vector3(BoxPad));
             min = Vector3.Min(min, tmin);
             max = Vector3.Max(max, tmax);
             extent += MathF.Max(tmax.X - tmin.X, tmax.Z - tmin.Z);
@@ -90,7 +95,9 @@ internal sealed class GroundGrid
             return false;
         }
 
-        CellRange(MathF.Min(origin.X, end.X), MathF.Max(origin.X, end.X), MathF.Min(origin.Z, end.Z), MathF.Max(origin.Z, end.Z), out var x0, out var x1, out var z0, out var z1);
+        var low = Vector3.Min(origin, end);
+        var high = Vector3.Max(origin, end);
+        CellRange(low.X, high.X, low.Z, high.Z, out var x0, out var x1, out var z0, out var z1);
         var found = false;
         for (var z = z0; z <= z1; z++)
         {
@@ -99,7 +106,15 @@ internal sealed class GroundGrid
                 var cell = (z * _columns) + x;
                 for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
                 {
-                    ref readonly var t = ref _triangles[_items[k]];
+                    // A cell holds every triangle whose box reaches into it; most lie away from a short ray.
+                    var item = _items[k];
+                    ref readonly var box = ref _boxes[item];
+                    if (box.Max.X < low.X || box.Min.X > high.X || box.Max.Z < low.Z || box.Min.Z > high.Z || box.Max.Y < low.Y || box.Min.Y > high.Y)
+                    {
+                        continue;
+                    }
+
+                    ref readonly var t = ref _triangles[item];
                     if (t.Intersect(origin, direction, distance, out var hit))
                     {
                         distance = hit;

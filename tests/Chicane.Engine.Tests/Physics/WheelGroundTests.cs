@@ -22,8 +22,8 @@ public sealed class WheelGroundTests : IDisposable
         _meshes.Add(Piece("Road", new Vector3(0f, 0f, 0f), 200f, 0f));
         for (var i = 0; i < 12; i++)
         {
-            // Short pieces along the road, some overlapping, some tilted up like ramps.
-            _meshes.Add(Piece($"Kerb {i}", new Vector3(-60f + (i * 11f), 0.05f * (i % 3), (i % 2 == 0 ? 4f : -4f)), 8f, i % 4 == 0 ? 0.3f : 0f));
+            // Short pieces along the road, some overlapping, some tilted up like ramps, none level with the road.
+            _meshes.Add(Piece($"Kerb {i}", new Vector3(-60f + (i * 11f), 0.05f * (1 + (i % 3)), (i % 2 == 0 ? 4f : -4f)), 8f, i % 4 == 0 ? 0.3f : 0f));
         }
 
         var ramp = Piece("Ramp", new Vector3(30f, 0.4f, 0f), 10f, 0.2f);
@@ -71,6 +71,16 @@ public sealed class WheelGroundTests : IDisposable
 
             Assert.Equal(expectedCollider != null, found);
             Assert.Same(expectedCollider, collider);
+
+            // The grids' own shortcuts (cells, boxes) agree with the query system's walk over every triangle.
+            var tree = PhysicsWorld.Existing!.Queries.RaycastTree(origin, direction, length, ~0, false, out var treeHit);
+            Assert.Equal(tree, found);
+            if (tree)
+            {
+                Assert.Same(treeHit.Collider, collider);
+                Assert.True(MathF.Abs(treeHit.Distance - distance) < 1e-3f, $"ray {i}: {distance} against the tree's {treeHit.Distance}");
+            }
+
             if (found)
             {
                 hits++;
