@@ -10,9 +10,10 @@ internal sealed class CellLists
     /// <summary>The cells an item covers, inclusive, already clamped to the grid.</summary>
     public delegate void CellRange(int item, out int x0, out int x1, out int z0, out int z1);
 
-    public CellLists(int columns, int rows, int items, CellRange range)
+    public CellLists(CellFrame frame, int items, CellRange range)
     {
-        Starts = new int[(columns * rows) + 1];
+        var columns = frame.Columns;
+        Starts = new int[frame.Count + 1];
         for (var i = 0; i < items; i++)
         {
             range(i, out var x0, out var x1, out var z0, out var z1);
@@ -31,7 +32,7 @@ internal sealed class CellLists
         }
 
         Items = new int[Starts[^1]];
-        var fill = new int[columns * rows];
+        var fill = new int[frame.Count];
         for (var i = 0; i < items; i++)
         {
             range(i, out var x0, out var x1, out var z0, out var z1);

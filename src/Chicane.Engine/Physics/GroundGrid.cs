@@ -20,10 +20,7 @@ internal sealed class GroundGrid
     private readonly BoundingBox[] _boxes;
     private readonly int[] _cellStart;
     private readonly int[] _items;
-    private readonly Vector2 _origin;
-    private readonly float _inverseCell;
-    private readonly int _columns;
-    private readonly int _rows;
+    private readonly CellFrame _frame;
 
     public GroundGrid(Collider collider)
     {
@@ -50,27 +47,18 @@ internal sealed class GroundGrid
         }
 
         Bounds = shapes.Count > 0 ? new BoundingBox(min, max) : default;
-        _origin = new Vector2(min.X, min.Z);
 
         // About one triangle's size per cell, coarser when the mesh is large and sparse.
         var cell = MathF.Max(0.25f, shapes.Count > 0 ? extent / shapes.Count : 1f);
-        var width = MathF.Max(max.X - min.X, 0f);
-        var depth = MathF.Max(max.Z - min.Z, 0f);
-        while (((long)((width / cell) + 1) * (long)((depth / cell) + 1)) > MaxCells)
-        {
-            cell *= 1.5f;
-        }
-
-        _inverseCell = 1f / cell;
-        _columns = Math.Max(1, (int)(width * _inverseCell) + 1);
-        _rows = Math.Max(1, (int)(depth * _inverseCell) + 1);
-        var lists = new CellLists(_columns, _rows, _triangles.Length, (int i, out int x0, out int x1, out int z0, out int z1) =>
+        _frame = new CellFrame(min.X, min.Z, max.X - min.X, max.Z - min.Z, cell, MaxCells);
+        var frame = _frame;
+        var lists = new CellLists(frame, _triangles.Length, (int i, out int x0, out int x1, out int z0, out int z1) =>
         {
             ref readonly var t = ref _triangles[i];
             var a = t.V0;
             var b = a + t.E1;
             var c = a + t.E2;
-            CellRange(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), MathF.Max(a.Z, MathF.Max(b.Z, c.Z)), out x0, out x1, out z0, out z1);
+            frame.Range(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), MathF.Max(a.Z, MathF.Max(b.Z, c.Z)), out x0, out x1, out z0, out z1);
         });
         _cellStart = lists.Starts;
         _items = lists.Items;
@@ -97,13 +85,13 @@ internal sealed class GroundGrid
 
         var low = Vector3.Min(origin, end);
         var high = Vector3.Max(origin, end);
-        CellRange(low.X, high.X, low.Z, high.Z, out var x0, out var x1, out var z0, out var z1);
+        _frame.Range(low.X, high.X, low.Z, high.Z, out var x0, out var x1, out var z0, out var z1);
         var found = false;
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
             {
-                var cell = (z * _columns) + x;
+                var cell = (z * _frame.Columns) + x;
                 for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
                 {
                     // A cell holds every triangle whose box reaches into it; most lie away from a short ray.
@@ -126,14 +114,6 @@ internal sealed class GroundGrid
         }
 
         return found;
-    }
-
-    private void CellRange(float minX, float maxX, float minZ, float maxZ, out int x0, out int x1, out int z0, out int z1)
-    {
-        x0 = Math.Clamp((int)((minX - _origin.X) * _inverseCell), 0, _columns - 1);
-        x1 = Math.Clamp((int)((maxX - _origin.X) * _inverseCell), 0, _columns - 1);
-        z0 = Math.Clamp((int)((minZ - _origin.Y) * _inverseCell), 0, _rows - 1);
-        z1 = Math.Clamp((int)((maxZ - _origin.Y) * _inverseCell), 0, _rows - 1);
     }
 
     private readonly record struct Triangle(Vector3 V0, Vector3 E1, Vector3 E2)

@@ -29,10 +29,7 @@ internal sealed class MeshRayGrid
     private readonly float[] _shapeMaxY;
     private readonly Vector3 _min;
     private readonly Vector3 _max;
-    private readonly float _cell;
-    private readonly float _inverseCell;
-    private readonly int _columns;
-    private readonly int _rows;
+    private readonly CellFrame _frame;
     private int _query;
 
     public MeshRayGrid(IReadOnlyList<Collider> colliders)
@@ -95,24 +92,15 @@ internal sealed class MeshRayGrid
         _max = max;
         // Half a typical triangle per cell: few triangles per cell, and the walk stops soon after the nearest hit.
         var cell = MathF.Max(0.5f, shapes.Count > 0 ? 0.5f * extent / shapes.Count : 1f);
-        var width = max.X - min.X;
-        var depth = max.Z - min.Z;
-        while (((long)((width / cell) + 1) * (long)((depth / cell) + 1)) > MaxCells)
-        {
-            cell *= 1.5f;
-        }
-
-        _cell = cell;
-        _inverseCell = 1f / cell;
-        _columns = Math.Max(1, (int)(width * _inverseCell) + 1);
-        _rows = Math.Max(1, (int)(depth * _inverseCell) + 1);
-        var lists = new CellLists(_columns, _rows, _shapes.Length, (int i, out int x0, out int x1, out int z0, out int z1) => Cells(boxMin[i], boxMax[i], out x0, out x1, out z0, out z1));
+        _frame = new CellFrame(min.X, min.Z, max.X - min.X, max.Z - min.Z, cell, MaxCells);
+        var frame = _frame;
+        var lists = new CellLists(frame, _shapes.Length, (int i, out int x0, out int x1, out int z0, out int z1) => frame.Range(boxMin[i].X, boxMax[i].X, boxMin[i].Z, boxMax[i].Z, out x0, out x1, out z0, out z1));
         _cellStart = lists.Starts;
         _items = lists.Items;
 
         // Each cell's height range, so that a ray passing above or below everything in it skips it.
-        _cellMinY = new float[_columns * _rows];
-        _cellMaxY = new float[_columns * _rows];
+        _cellMinY = new float[_frame.Count];
+        _cellMaxY = new float[_frame.Count];
         Array.Fill(_cellMinY, float.MaxValue);
         Array.Fill(_cellMaxY, float.MinValue);
         for (var c = 0; c < _cellMinY.Length; c++)
@@ -146,20 +134,23 @@ internal sealed class MeshRayGrid
         }
 
         var start = origin + (direction * t0);
-        var ix = Math.Clamp((int)((start.X - _min.X) * _inverseCell), 0, _columns - 1);
-        var iz = Math.Clamp((int)((start.Z - _min.Z) * _inverseCell), 0, _rows - 1);
+        var frame = _frame;
+        var size = frame.Cell;
+        var columns = frame.Columns;
+        var ix = frame.Column(start.X);
+        var iz = frame.Row(start.Z);
         var stepX = direction.X > 0f ? 1 : -1;
         var stepZ = direction.Z > 0f ? 1 : -1;
-        var deltaX = direction.X != 0f ? _cell / MathF.Abs(direction.X) : float.PositiveInfinity;
-        var deltaZ = direction.Z != 0f ? _cell / MathF.Abs(direction.Z) : float.PositiveInfinity;
-        var nextX = direction.X != 0f ? (_min.X + ((ix + (stepX > 0 ? 1 : 0)) * _cell) - origin.X) / direction.X : float.PositiveInfinity;
-        var nextZ = direction.Z != 0f ? (_min.Z + ((iz + (stepZ > 0 ? 1 : 0)) * _cell) - origin.Z) / direction.Z : float.PositiveInfinity;
+        var deltaX = direction.X != 0f ? size / MathF.Abs(direction.X) : float.PositiveInfinity;
+        var deltaZ = direction.Z != 0f ? size / MathF.Abs(direction.Z) : float.PositiveInfinity;
+        var nextX = direction.X != 0f ? (frame.MinX + ((ix + (stepX > 0 ? 1 : 0)) * size) - origin.X) / direction.X : float.PositiveInfinity;
+        var nextZ = direction.Z != 0f ? (frame.MinZ + ((iz + (stepZ > 0 ? 1 : 0)) * size) - origin.Z) / direction.Z : float.PositiveInfinity;
         var enter = t0;
         var found = false;
         while (true)
         {
             var exit = MathF.Min(t1, MathF.Min(nextX, nextZ));
-            var cell = (iz * _columns) + ix;
+            var cell = (iz * columns) + ix;
             var y0 = origin.Y + (direction.Y * enter);
             var y1 = origin.Y + (direction.Y * exit);
             var low = MathF.Min(y0, y1);
@@ -218,7 +209,7 @@ internal sealed class MeshRayGrid
             {
                 ix += stepX;
                 nextX += deltaX;
-                if ((uint)ix >= (uint)_columns)
+                if ((uint)ix >= (uint)columns)
                 {
                     break;
                 }
@@ -227,7 +218,7 @@ internal sealed class MeshRayGrid
             {
                 iz += stepZ;
                 nextZ += deltaZ;
-                if ((uint)iz >= (uint)_rows)
+                if ((uint)iz >= (uint)frame.Rows)
                 {
                     break;
                 }
@@ -298,13 +289,5 @@ internal sealed class MeshRayGrid
         t0 = MathF.Max(0f, t0 - 0.01f);
         t1 = MathF.Min(maxDistance, t1 + 0.01f);
         return true;
-    }
-
-    private void Cells(Vector3 min, Vector3 max, out int x0, out int x1, out int z0, out int z1)
-    {
-        x0 = Math.Clamp((int)((min.X - _min.X) * _inverseCell), 0, _columns - 1);
-        x1 = Math.Clamp((int)((max.X - _min.X) * _inverseCell), 0, _columns - 1);
-        z0 = Math.Clamp((int)((min.Z - _min.Z) * _inverseCell), 0, _rows - 1);
-        z1 = Math.Clamp((int)((max.Z - _min.Z) * _inverseCell), 0, _rows - 1);
     }
 }

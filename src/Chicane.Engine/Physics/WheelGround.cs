@@ -21,10 +21,7 @@ internal sealed class WheelGround
     private bool _indexDirty = true;
     private int[] _cellStart = [];
     private int[] _cellItems = [];
-    private Vector2 _indexOrigin;
-    private float _inverseCell;
-    private int _columns;
-    private int _rows;
+    private CellFrame? _index;
 
     public void Add(Collider collider)
     {
@@ -97,10 +94,10 @@ internal sealed class WheelGround
             BuildIndex();
         }
 
-        if (_columns > 0 && Cell(min.X, _indexOrigin.X, _columns) is var x && x == Cell(max.X, _indexOrigin.X, _columns)
-            && Cell(min.Z, _indexOrigin.Y, _rows) is var z && z == Cell(max.Z, _indexOrigin.Y, _rows))
+        if (_index is { } index && index.Column(min.X) is var x && x == index.Column(max.X)
+            && index.Row(min.Z) is var z && z == index.Row(max.Z))
         {
-            var cell = (z * _columns) + x;
+            var cell = (z * index.Columns) + x;
             for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
             {
                 TestGrid(_grids[_cellItems[k]], origin, direction, length, layer, ref distance, ref normal, ref collider);
@@ -157,13 +154,11 @@ internal sealed class WheelGround
         }
     }
 
-    private int Cell(float value, float origin, int count) => Math.Clamp((int)((value - origin) * _inverseCell), 0, count - 1);
-
     /// <summary>Each index cell lists, in list order, the meshes whose bounds reach over it; none for a few meshes.</summary>
     private void BuildIndex()
     {
         _indexDirty = false;
-        _columns = _rows = 0;
+        _index = null;
         if (_grids.Count < IndexFrom)
         {
             return;
@@ -178,19 +173,13 @@ internal sealed class WheelGround
         }
 
         var size = max - min;
-        var cell = MathF.Max(8f, MathF.Max(size.X, size.Y) / IndexCells);
-        _indexOrigin = min;
-        _inverseCell = 1f / cell;
-        _columns = Math.Max(1, (int)(size.X * _inverseCell) + 1);
-        _rows = Math.Max(1, (int)(size.Y * _inverseCell) + 1);
-        var lists = new CellLists(_columns, _rows, _grids.Count, (int i, out int x0, out int x1, out int z0, out int z1) =>
+        var frame = new CellFrame(min.X, min.Y, size.X, size.Y, MathF.Max(8f, MathF.Max(size.X, size.Y) / IndexCells), int.MaxValue);
+        var lists = new CellLists(frame, _grids.Count, (int i, out int x0, out int x1, out int z0, out int z1) =>
         {
             var bounds = _grids[i].Bounds;
-            x0 = Cell(bounds.Min.X, min.X, _columns);
-            x1 = Cell(bounds.Max.X, min.X, _columns);
-            z0 = Cell(bounds.Min.Z, min.Y, _rows);
-            z1 = Cell(bounds.Max.Z, min.Y, _rows);
+            frame.Range(bounds.Min.X, bounds.Max.X, bounds.Min.Z, bounds.Max.Z, out x0, out x1, out z0, out z1);
         });
+        _index = frame;
         _cellStart = lists.Starts;
         _cellItems = lists.Items;
     }
