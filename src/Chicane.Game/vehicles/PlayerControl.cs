@@ -39,7 +39,7 @@ public sealed partial class PlayerControl : Behaviour
         }
 
         playerCam = SceneObject.Scene?.Find<IPlayerCamera>();
-        autoAcceleration = Prefs.GetString("AutoAcceleration") == "True";
+        autoAcceleration = Prefs.GetString(PrefKeys.AutoAcceleration) == PrefValues.True;
         if (inputType is InputTypes.Mobile or InputTypes.Automatic && MobileControlManager.instance is { } mobile)
         {
             mobile.UpdateControls(this);
