@@ -5,7 +5,7 @@ namespace Chicane.Game;
 
 public sealed partial class PackagedVehicleController
 {
-    // Tyre slip from which a wheel skids (marks, smoke, sound).
+    // Tyre slip from which a wheel skids (marks, smoke, sound), as on the car.
     private const float SkidForwardSlip = 0.4f;
     private const float SkidSidewaysSlip = 0.35f;
 
@@ -21,21 +21,7 @@ public sealed partial class PackagedVehicleController
             ReadKeyboard();
         }
 
-        for (var i = 0; i < _wheels.Length; i++)
-        {
-            if (_models[i] is { } model)
-            {
-                _wheels[i].GetWorldPose(out var position, out var rotation);
-                model.SetPositionAndRotation(position, rotation);
-            }
-
-            if (_wheels[i].GetComponent<Wheels>() is { } surface)
-            {
-                _wheels[i].GetGroundHit(out var hit);
-                surface.shouldEmit = MathF.Abs(hit.ForwardSlip) >= SkidForwardSlip || MathF.Abs(hit.SidewaysSlip) >= SkidSidewaysSlip;
-            }
-        }
-
+        _wheelSet?.Follow(SkidForwardSlip, SkidSidewaysSlip);
         speed = _body.Velocity.Length() * UnitFactor;
         EngineSound();
     }

@@ -77,7 +77,7 @@ public sealed partial class PackagedVehicleController : Behaviour
     public float engineRpm;
 
     private WheelCollider[] _wheels = [];
-    private Transform?[] _models = [];
+    [Transient] private WheelSet? _wheelSet;
     private RigidBody? _body;
     private float _shiftTimer;
     private float _heading;
@@ -99,11 +99,8 @@ public sealed partial class PackagedVehicleController : Behaviour
         _body.CenterOfMass = centerOfMass;
         _body.AngularDrag = 0.05f;
         _wheels = [frontLeft, frontRight, rearLeft, rearRight];
-        _models = [frontLeftModel, frontRightModel, rearLeftModel, rearRightModel];
-        foreach (var wheel in _wheels)
-        {
-            wheel.GetComponent<Wheels>()?.SetupWheelPhysics(50f, 28000f, 2400f);
-        }
+        _wheelSet = new WheelSet(_wheels, [frontLeftModel, frontRightModel, rearLeftModel, rearRightModel]);
+        _wheelSet.SetupPhysics(50f, 28000f, 2400f);
 
         brakeLights?.SetActive(false);
         exhaustGroup?.SetActive(false);
