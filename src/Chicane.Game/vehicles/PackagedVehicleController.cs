@@ -6,8 +6,9 @@ namespace Chicane.Game;
 
 /// <summary>
 /// The third vehicle kind: a car with an engine (torque over rpm), an automatic gearbox, brakes,
-/// handbrake and speed-sensitive steering on four wheel colliders. It reads the keyboard itself unless
-/// <see cref="externalInput"/> is set, and reports speed in the unit of <see cref="PackagedVehicleSettings"/>.
+/// handbrake and speed-sensitive steering on four wheel colliders. It reads no device: its driver (the
+/// player's, the computer's) writes the inputs, the boost through the nitro request. It reports speed in the
+/// unit of <see cref="PackagedVehicleSettings"/>.
 /// </summary>
 public sealed partial class PackagedVehicleController : Behaviour
 {
