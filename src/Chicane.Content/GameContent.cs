@@ -1,15 +1,14 @@
 using Chicane.Engine.Core;
+using Chicane.Game;
 
 namespace Chicane.Content;
 
 /// <summary>Registers everything the designers ship (resources, scenes) with the engine. Safe to call more than once.</summary>
 public static class GameContent
 {
-    public const string RacerNamesPath = "RacerNames";
-
     public static void Register()
     {
-        Assets.Register(RacerNamesPath, () => new TextAsset(ContentFiles.ReadText("names/RacerNames.txt")));
+        Assets.Register(ResourcePaths.RacerNames, () => new TextAsset(ContentFiles.ReadText("names/RacerNames.txt")));
         Sound.GameSounds.Register();
         Vehicles.VehicleTemplates.Register();
         RaceTracks.Register();

@@ -12,7 +12,7 @@ internal sealed class Autopilot : Behaviour
     {
         if (_player == null || _player.SceneObject.Scene != Scene.Active)
         {
-            _player = Scene.Active.FindWithTag("Player")?.GetComponent<Statistics>();
+            _player = Scene.Active.FindWithTag(Tags.Player)?.GetComponent<Statistics>();
         }
 
         if (_player != null && _player.GetComponent<OpponentControl>() is not { Enabled: true })

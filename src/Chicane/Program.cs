@@ -94,9 +94,9 @@ internal static class Program
     private static int RunRace(CommandLine options, string scene)
     {
         GameContent.Register();
-        if (options.Vehicle is { } vehicle && !Assets.Exists(VehicleTemplates.PlayerFolder + vehicle))
+        if (options.Vehicle is { } vehicle && !Assets.Exists(Game.ResourcePaths.PlayerVehicle(vehicle)))
         {
-            var shipped = Assets.Paths(VehicleTemplates.PlayerFolder).Select(p => p[VehicleTemplates.PlayerFolder.Length..]);
+            var shipped = Assets.Paths(Game.ResourcePaths.PlayerVehicles).Select(p => p[Game.ResourcePaths.PlayerVehicles.Length..]);
             Console.Error.WriteLine($"chicane: no vehicle named '{vehicle}'; vehicles: {string.Join(", ", shipped)}");
             return 2;
         }

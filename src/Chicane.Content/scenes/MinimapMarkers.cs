@@ -40,7 +40,7 @@ public sealed class MinimapMarkers : Behaviour
         foreach (var (racer, dot) in _dots)
         {
             var at = racer.Transform.Position;
-            var above = racer.CompareTag("Player") ? 2f : 1f;
+            var above = racer.CompareTag(Tags.Player) ? 2f : 1f;
             dot.Position = new Vector3(at.X, at.Y + 20f + above, at.Z);
         }
     }
@@ -54,7 +54,7 @@ public sealed class MinimapMarkers : Behaviour
                 continue;
             }
 
-            var player = racer.CompareTag("Player");
+            var player = racer.CompareTag(Tags.Player);
             var dot = new SceneObject(player ? "Player Dot" : "Rival Dot") { Layer = layer };
             dot.Transform.SetParent(Transform, false);
             dot.Transform.LocalScale = new Vector3(player ? dotSize * 1.4f : dotSize);

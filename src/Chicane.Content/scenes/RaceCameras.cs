@@ -16,7 +16,7 @@ internal static class RaceCameras
 
     public static CameraManager Create(BuiltTrack track, float farPlane)
     {
-        Layers.SetName(MinimapLayer, "Minimap");
+        Layers.SetName(MinimapLayer, LayerNames.Minimap);
         var world = Layers.AllMask & ~Layers.MaskOf(MinimapLayer) & ~Layers.MaskOf(Layers.UI);
 
         var grid = NewCamera("Starting Grid Camera", world, farPlane);

@@ -35,14 +35,14 @@ public sealed record RaceChoice
         ArgumentOutOfRangeException.ThrowIfGreaterThan(Laps, MaxLaps, nameof(Laps));
         ArgumentOutOfRangeException.ThrowIfNegative(Opponents, nameof(Opponents));
         ArgumentOutOfRangeException.ThrowIfGreaterThan(Opponents, MaxOpponents, nameof(Opponents));
-        Prefs.SetInt("SelectedTrackIndex", TrackIndex);
-        Prefs.SetString("RaceType", RaceType.ToString());
-        Prefs.SetString("AiDifficulty", Difficulty.ToString());
-        Prefs.SetInt("Opponents", Opponents);
-        Prefs.SetInt("Laps", Laps);
+        Prefs.SetInt(PrefKeys.SelectedTrackIndex, TrackIndex);
+        Prefs.SetString(PrefKeys.RaceType, RaceType.ToString());
+        Prefs.SetString(PrefKeys.AiDifficulty, Difficulty.ToString());
+        Prefs.SetInt(PrefKeys.Opponents, Opponents);
+        Prefs.SetInt(PrefKeys.Laps, Laps);
         if (!string.IsNullOrEmpty(Vehicle))
         {
-            Prefs.SetString("PlayerVehicle", Vehicle);
+            Prefs.SetString(PrefKeys.PlayerVehicle, Vehicle);
         }
     }
 }

@@ -49,7 +49,7 @@ public static class RaceTracks
     /// <summary>The track of the last race choice; the first track when none is stored or it is unknown.</summary>
     public static string SelectedScene()
     {
-        var index = Prefs.GetInt("SelectedTrackIndex", 0);
+        var index = Prefs.GetInt(PrefKeys.SelectedTrackIndex, 0);
         return index >= 0 && index < Scenes.Count ? Scenes[index] : Scenes[0];
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Content.Art;
 using Chicane.Engine.Core;
 using Chicane.Engine.Rendering;
+using Chicane.Game;
 
 namespace Chicane.Content.Tracks;
 
@@ -13,7 +14,6 @@ internal sealed class BarrierBuilder(CentreLine line, TrackData data, TrackMater
 {
     public const float ChunkLength = 120f;
     public const float Height = 0.95f;
-    public const string Tag = "Barrier";
 
     private static readonly Color32 White = new(255, 255, 255);
     private static readonly Color32 Steel = new(178, 184, 190);
@@ -42,7 +42,7 @@ internal sealed class BarrierBuilder(CentreLine line, TrackData data, TrackMater
                         BarrierKind.GuardRail => materials.Props,
                         _ => materials.Concrete,
                     };
-                    TrackPieces.Solid(mesh.Name, mesh, material, materials.BarrierSurface, parent).SceneObject.Tag = Tag;
+                    TrackPieces.Solid(mesh.Name, mesh, material, materials.BarrierSurface, parent).SceneObject.Tag = Tags.Barrier;
                     chunks++;
                 }
             }

@@ -7,7 +7,6 @@ namespace Chicane.Content.Tracks;
 /// <summary>The trigger volumes along the road (time checkpoints, speed traps, brake zones, nitro triggers) and the cinematic camera stands.</summary>
 internal sealed class MarkerBuilder(CentreLine line, TrackData data)
 {
-    public const string NitroTag = "NitroTrigger";
     public const float GateHeight = 4f;
 
     private float Width => data.RoadWidth + 4f;
@@ -51,7 +50,7 @@ internal sealed class MarkerBuilder(CentreLine line, TrackData data)
         var root = TrackPieces.Group("Nitro Triggers", parent);
         for (var k = 0; k < data.NitroTriggers.Count; k++)
         {
-            Volume($"Nitro Trigger {k + 1}", NitroTag, data.NitroTriggers[k], root.Transform);
+            Volume($"Nitro Trigger {k + 1}", Tags.NitroTrigger, data.NitroTriggers[k], root.Transform);
         }
 
         return root;

@@ -2,13 +2,13 @@ using System.Numerics;
 using Chicane.Content.Art;
 using Chicane.Engine.Core;
 using Chicane.Engine.Rendering;
+using Chicane.Game;
 
 namespace Chicane.Content.Tracks;
 
 /// <summary>The finish line: a chequered strip across the road, a gantry over it, and the trigger box tagged "FinishLine".</summary>
 internal sealed class StartBuilder(CentreLine line, TrackData data, TrackMaterials materials)
 {
-    public const string FinishTag = "FinishLine";
     public const float StripDepth = 1.6f;
     public const float TriggerHeight = 4f;
 
@@ -48,6 +48,6 @@ internal sealed class StartBuilder(CentreLine line, TrackData data, TrackMateria
         banner.Quad(bannerCentre - across - upward, bannerCentre + across - upward, bannerCentre + across + upward, bannerCentre - across + upward, -at.Tangent, new Color32(255, 255, 255), new Vector2(postOut * 1.4f / 0.7f, 1f));
         TrackPieces.Drawn("Gantry chequer", banner.ToMesh("Gantry chequer"), materials.Chequer, root.Transform);
 
-        return TrackPieces.Trigger("Finish Line", FinishTag, at, new Vector3(data.RoadWidth + 4f, TriggerHeight, 1f), root.Transform);
+        return TrackPieces.Trigger("Finish Line", Tags.FinishLine, at, new Vector3(data.RoadWidth + 4f, TriggerHeight, 1f), root.Transform);
     }
 }

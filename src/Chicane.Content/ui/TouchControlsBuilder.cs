@@ -38,7 +38,7 @@ internal static class TouchControlsBuilder
         buttons.Add(Add(root, ButtonAction.SwitchCamera, "CAM", TopRight, new Vector2(-HudStyle.Margin - Utility.X - HudStyle.Gap, top), Utility));
         buttons.Add(Add(root, ButtonAction.Pause, "II", TopRight, new Vector2(-HudStyle.Margin, top), Utility));
 
-        var tiltChosen = Prefs.GetString("MobileControlType") == "Tilt";
+        var tiltChosen = Prefs.GetString(PrefKeys.MobileControlType) == PrefValues.Tilt;
         touch.SetActive(!tiltChosen);
         tilt.SetActive(tiltChosen);
         var manager = root.AddComponent<MobileControlManager>();

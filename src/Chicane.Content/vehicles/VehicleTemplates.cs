@@ -11,7 +11,6 @@ namespace Chicane.Content.Vehicles;
 /// </summary>
 public static class VehicleTemplates
 {
-    public const string PlayerFolder = "PlayerVehicles/";
     public const string OpponentFolder = "OpponentVehicles/";
     public const string DisplayFolder = "DisplayVehicles/";
 
@@ -25,7 +24,7 @@ public static class VehicleTemplates
     {
         foreach (var data in Catalogue)
         {
-            Assets.Register(PlayerFolder + data.Resource, () => Build(data, VehicleRole.Player));
+            Assets.Register(ResourcePaths.PlayerVehicle(data.Resource), () => Build(data, VehicleRole.Player));
             Assets.Register(OpponentFolder + data.Resource, () => Build(data, VehicleRole.Opponent));
             Assets.Register(DisplayFolder + data.Resource, () => Build(data, VehicleRole.Display));
         }
@@ -35,7 +34,7 @@ public static class VehicleTemplates
         Catalogue.FirstOrDefault(v => v.Resource == resource) ?? throw new KeyNotFoundException($"No vehicle named '{resource}'; shipped: {string.Join(", ", Catalogue.Select(v => v.Resource))}");
 
     /// <summary>The registered player template of <paramref name="resource"/>, or null when there is none.</summary>
-    public static SceneObject? Player(string resource) => Assets.Load<SceneObject>(PlayerFolder + resource);
+    public static SceneObject? Player(string resource) => Assets.Load<SceneObject>(ResourcePaths.PlayerVehicle(resource));
 
     public static SceneObject? Opponent(string resource) => Assets.Load<SceneObject>(OpponentFolder + resource);
 
@@ -66,8 +65,8 @@ public static class VehicleTemplates
         switch (role)
         {
             case VehicleRole.Player:
-                root.Tag = "Player";
-                root.Transform.Find(VehicleRigBuilder.ColliderName)!.SceneObject.Tag = "PlayerCollider";
+                root.Tag = Tags.Player;
+                root.Transform.Find(VehicleRigBuilder.ColliderName)!.SceneObject.Tag = Tags.PlayerCollider;
                 root.AddComponent<PlayerControl>().inputType = InputTypes.Desktop;
                 break;
             case VehicleRole.Opponent:

@@ -10,7 +10,7 @@ public sealed class BarrierContacts : Behaviour
 
     public override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Collider.CompareTag(TestCircuit.BarrierTag))
+        if (collision.Collider.CompareTag(Tags.Barrier))
         {
             contacts++;
         }

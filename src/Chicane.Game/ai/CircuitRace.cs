@@ -102,7 +102,7 @@ public static class CircuitRace
 
         // Nobody to drive: the race's player is an empty marker far off the track.
         var spectator = SceneObject.CreateTemplate("Spectator");
-        spectator.Tag = "Player";
+        spectator.Tag = Tags.Player;
         var grid = new SceneObject("Grid");
         var slot = new SceneObject("Slot 1");
         slot.Transform.SetParent(grid.Transform, false);

@@ -35,7 +35,7 @@ public sealed partial class OpponentControl
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("NitroTrigger") && Rng.Value <= nitroProbability)
+        if (other.CompareTag(Tags.NitroTrigger) && Rng.Value <= nitroProbability)
         {
             StartNitro();
         }

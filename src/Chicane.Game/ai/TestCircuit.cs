@@ -16,8 +16,6 @@ public sealed class TestCircuit
     public const float Width = 14f;
     public const float BarrierHeight = 1.2f;
     public const float WaypointSpacing = 15f;
-    public const string BarrierTag = "Barrier";
-    public const string NitroTag = "NitroTrigger";
     private const float SampleStep = 1f;
 
     private readonly List<Vector3> _centre = [];
@@ -55,7 +53,7 @@ public sealed class TestCircuit
         circuit.FinishLine = circuit.Finish();
         foreach (var place in circuit._nitroPlaces)
         {
-            circuit.NitroTriggers.Add(circuit.Gate("Nitro", NitroTag, place));
+            circuit.NitroTriggers.Add(circuit.Gate("Nitro", Tags.NitroTrigger, place));
         }
 
         var runOff = TestGround.Flat(size: 1200f, cells: 24, name: "Run-off");
@@ -162,7 +160,7 @@ public sealed class TestCircuit
             }
         }
 
-        return Mesh("Barriers", vertices, indices, BarrierTag);
+        return Mesh("Barriers", vertices, indices, Tags.Barrier);
     }
 
     private WaypointCircuit Waypoints()
@@ -186,7 +184,7 @@ public sealed class TestCircuit
         return circuit;
     }
 
-    private SceneObject Finish() => Gate("Finish", "FinishLine", 0f);
+    private SceneObject Finish() => Gate("Finish", Tags.FinishLine, 0f);
 
     private SceneObject Gate(string name, string tag, float distance)
     {

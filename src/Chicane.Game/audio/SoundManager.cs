@@ -178,5 +178,5 @@ public sealed class SoundManager : Behaviour
     }
 
     /// <summary>Applies the stored "MasterVolume" (1 when absent) to the listener.</summary>
-    public void SetVolume() => AudioListener.Volume = Prefs.HasKey("MasterVolume") ? Prefs.GetFloat("MasterVolume") : 1f;
+    public void SetVolume() => AudioListener.Volume = Prefs.HasKey(PrefKeys.MasterVolume) ? Prefs.GetFloat(PrefKeys.MasterVolume) : 1f;
 }

@@ -30,7 +30,7 @@ public sealed class CinematicCamera : Behaviour
 
     public override void LateUpdate()
     {
-        if (target == null && SceneObject.Scene?.FindWithTag("Player") is { } player)
+        if (target == null && SceneObject.Scene?.FindWithTag(Tags.Player) is { } player)
         {
             target = player;
         }

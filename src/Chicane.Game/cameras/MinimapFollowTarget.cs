@@ -13,7 +13,7 @@ public sealed class MinimapFollowTarget : Behaviour
 
     public override void LateUpdate()
     {
-        if (target == null && SceneObject.Scene?.FindWithTag("Player") is { } player)
+        if (target == null && SceneObject.Scene?.FindWithTag(Tags.Player) is { } player)
         {
             target = player;
         }

@@ -14,7 +14,7 @@ public sealed class OrbitAroundCamera : Behaviour
 
     public override void LateUpdate()
     {
-        if (target == null && SceneObject.Scene?.FindWithTag("Player") is { } player)
+        if (target == null && SceneObject.Scene?.FindWithTag(Tags.Player) is { } player)
         {
             target = player;
         }

@@ -76,7 +76,7 @@ public sealed class PlayerCamera : Behaviour, IPlayerCamera
 
     public override void Update()
     {
-        if (target == null && SceneObject.Scene?.FindWithTag("Player") is { } player)
+        if (target == null && SceneObject.Scene?.FindWithTag(Tags.Player) is { } player)
         {
             target = player;
             rigid = player.GetComponent<RigidBody>();

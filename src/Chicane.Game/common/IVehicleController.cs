@@ -2,8 +2,9 @@ namespace Chicane.Game;
 
 /// <summary>
 /// What every driver (player, computer, replay, ghost) writes and what race code reads on any of the
-/// three vehicle kinds. A racer carries exactly one implementation. Inputs are consumed by the
-/// controller in its physics step; read-outs are maintained by it.
+/// three vehicle kinds. A racer carries exactly one implementation. Drivers set the inputs only here and
+/// no controller reads a device itself; inputs are consumed by the controller in its physics step,
+/// read-outs are maintained by it.
 /// </summary>
 public interface IVehicleController
 {
@@ -22,15 +23,15 @@ public interface IVehicleController
     /// <summary>Handbrake input, 0..1; the motorbike has none and ignores it.</summary>
     float HandbrakeInput { get; set; }
 
-    /// <summary>Nitro request; the packaged kind has none and ignores it.</summary>
+    /// <summary>Nitro request; the packaged kind has no nitro and boosts instead.</summary>
     bool UsingNitro { get; set; }
 
     /// <summary>Whether the vehicle responds to its inputs (`controllable` on car and motorbike).</summary>
     bool ControlEnabled { get; set; }
 
     /// <summary>
-    /// The packaged kind takes its inputs from game code instead of reading the device while this is
-    /// set; car and motorbike always take them from game code and ignore it.
+    /// Set while the computer driver or other game code drives the packaged kind: the player's driver
+    /// leaves its inputs alone then. Car and motorbike read as set and ignore writes.
     /// </summary>
     bool ExternalInput { get; set; }
 

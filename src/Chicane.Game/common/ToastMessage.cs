@@ -12,8 +12,6 @@ namespace Chicane.Game;
 /// </summary>
 public static class ToastMessage
 {
-    public const string TemplatePath = "Message";
-
     public const int Top = 0;
     public const int Bottom = 1;
 
@@ -32,12 +30,12 @@ public static class ToastMessage
     /// </summary>
     public static SceneObject? Show(string text, int position, int duration)
     {
-        var template = Assets.Load<SceneObject>(TemplatePath);
+        var template = Assets.Load<SceneObject>(ResourcePaths.Message);
         if (template == null || LabelOf(template) == null)
         {
             ReportOnce(template == null
-                ? "Toast template \"" + TemplatePath + "\" is missing; toasts are not shown"
-                : "Toast template \"" + TemplatePath + "\" has no label on its child; toasts are not shown");
+                ? "Toast template \"" + ResourcePaths.Message + "\" is missing; toasts are not shown"
+                : "Toast template \"" + ResourcePaths.Message + "\" has no label on its child; toasts are not shown");
             return null;
         }
 

@@ -82,7 +82,7 @@ public sealed partial class RaceUI : Behaviour
             return;
         }
 
-        if (SceneObject.Scene?.FindWithTag("Player") is { } racer)
+        if (SceneObject.Scene?.FindWithTag(Tags.Player) is { } racer)
         {
             player = racer.GetComponent<Statistics>();
             if (player != null && racer.GetComponent<IDriftScore>() is { } drift)

@@ -14,7 +14,7 @@ public sealed class Checkpoint : Behaviour
     /// <summary>The player's "PlayerCollider" entered: play the checkpoint's own sound, whatever the race type.</summary>
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("PlayerCollider"))
+        if (!other.CompareTag(Tags.PlayerCollider))
         {
             return;
         }

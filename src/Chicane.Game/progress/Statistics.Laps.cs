@@ -7,7 +7,7 @@ namespace Chicane.Game;
 public sealed partial class Statistics
 {
     /// <summary>Tags of the finish line's trigger volume.</summary>
-    public static bool IsFinishLine(SceneObject volume) => volume.CompareTag("FinishLine") || volume.CompareTag("Finish");
+    public static bool IsFinishLine(SceneObject volume) => volume.CompareTag(Tags.FinishLine) || volume.CompareTag(Tags.Finish);
 
     /// <summary>One of the racer's colliders entered a trigger volume: the finish line or a checkpoint.</summary>
     public override void OnTriggerEnter(Collider other) => EnterVolume(other.SceneObject);
@@ -93,12 +93,12 @@ public sealed partial class Statistics
         }
 
         var scene = SceneLoader.ActiveSceneName;
-        if (!Prefs.HasKey("BestTimeFloat" + scene))
+        if (!Prefs.HasKey(PrefKeys.BestTimeFloat(scene)))
         {
             StoreTrackRecord(scene, MathF.Abs(lapTimeCounter));
         }
 
-        if (Prefs.GetFloat("BestTimeFloat" + scene) > lapTimeCounter)
+        if (Prefs.GetFloat(PrefKeys.BestTimeFloat(scene)) > lapTimeCounter)
         {
             StoreTrackRecord(scene, lapTimeCounter);
         }
@@ -106,8 +106,8 @@ public sealed partial class Statistics
 
     private void StoreTrackRecord(string scene, float time)
     {
-        Prefs.SetString("BestTime" + scene, RaceTime.FormatTime(lapTimeCounter));
-        Prefs.SetFloat("BestTimeFloat" + scene, time);
+        Prefs.SetString(PrefKeys.BestTime(scene), RaceTime.FormatTime(lapTimeCounter));
+        Prefs.SetFloat(PrefKeys.BestTimeFloat(scene), time);
         if (Race.showRaceInfoMessages)
         {
             Race.ShowRaceMessage("New best time!", 2f);

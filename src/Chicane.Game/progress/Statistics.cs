@@ -43,7 +43,7 @@ public sealed partial class Statistics : Behaviour
 
     private static RaceManager Race => RaceManager.instance!;
 
-    public bool IsPlayer => CompareTag("Player");
+    public bool IsPlayer => CompareTag(Tags.Player);
 
     public override void Start()
     {

@@ -6,7 +6,7 @@ namespace Chicane.Game;
 /// <summary>Copies the player's choices from the preferences store into the race manager.</summary>
 public sealed class DataLoader : Behaviour
 {
-    public string ResourceFolder = "PlayerVehicles/";
+    public string ResourceFolder = ResourcePaths.PlayerVehicles;
 
     /// <summary>Each key is applied only when it is stored; anything unrecognised keeps the scene's value.</summary>
     public void LoadRacePreferences()
@@ -17,9 +17,9 @@ public sealed class DataLoader : Behaviour
             return;
         }
 
-        if (Prefs.HasKey("PlayerVehicle"))
+        if (Prefs.HasKey(PrefKeys.PlayerVehicle))
         {
-            var vehicle = Prefs.GetString("PlayerVehicle");
+            var vehicle = Prefs.GetString(PrefKeys.PlayerVehicle);
             Log.Info("Loading Player Vehicle : " + vehicle);
 
             // A stored vehicle that is no longer shipped would leave the race without a player.
@@ -33,9 +33,9 @@ public sealed class DataLoader : Behaviour
             }
         }
 
-        if (Prefs.HasKey("PlayerName"))
+        if (Prefs.HasKey(PrefKeys.PlayerName))
         {
-            var name = Prefs.GetString("PlayerName");
+            var name = Prefs.GetString(PrefKeys.PlayerName);
             if (name.Length > 0)
             {
                 Log.Info("Loading Player Name : " + name);
@@ -43,23 +43,23 @@ public sealed class DataLoader : Behaviour
             }
         }
 
-        if (Prefs.HasKey("Laps"))
+        if (Prefs.HasKey(PrefKeys.Laps))
         {
-            var laps = Prefs.GetInt("Laps");
+            var laps = Prefs.GetInt(PrefKeys.Laps);
             Log.Info("Loading Laps : " + laps);
             race.totalLaps = laps;
         }
 
-        if (Prefs.HasKey("Opponents"))
+        if (Prefs.HasKey(PrefKeys.Opponents))
         {
-            var racers = Prefs.GetInt("Opponents") + 1;
+            var racers = Prefs.GetInt(PrefKeys.Opponents) + 1;
             Log.Info("Loading Racers : " + racers);
             race.totalRacers = racers;
         }
 
-        if (Prefs.HasKey("AiDifficulty"))
+        if (Prefs.HasKey(PrefKeys.AiDifficulty))
         {
-            var text = Prefs.GetString("AiDifficulty");
+            var text = Prefs.GetString(PrefKeys.AiDifficulty);
             if (text is "Easy" or "Medium" or "Hard")
             {
                 Log.Info("Loading AI Difficulty : " + text);
@@ -67,9 +67,9 @@ public sealed class DataLoader : Behaviour
             }
         }
 
-        if (Prefs.HasKey("RaceType"))
+        if (Prefs.HasKey(PrefKeys.RaceType))
         {
-            var text = Prefs.GetString("RaceType");
+            var text = Prefs.GetString(PrefKeys.RaceType);
             if (text.Length == 0)
             {
                 Log.Warning("Race type was not loaded");

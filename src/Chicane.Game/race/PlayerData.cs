@@ -11,21 +11,21 @@ public sealed class PlayerData : Component
 
     public static void LoadCurrency()
     {
-        if (!Prefs.HasKey("Currency"))
+        if (!Prefs.HasKey(PrefKeys.Currency))
         {
             currency = startingCurrency;
             SaveCurrency();
             return;
         }
 
-        currency = Prefs.GetInt("Currency");
+        currency = Prefs.GetInt(PrefKeys.Currency);
     }
 
-    public static void SaveCurrency() => Prefs.SetInt("Currency", currency);
+    public static void SaveCurrency() => Prefs.SetInt(PrefKeys.Currency, currency);
 
     public static void AddCurrency(int amount)
     {
-        currency = Prefs.GetInt("Currency", currency) + amount;
+        currency = Prefs.GetInt(PrefKeys.Currency, currency) + amount;
         SaveCurrency();
     }
 

@@ -15,7 +15,7 @@ public sealed partial class RaceManager
             _ => ("TIMED OUT", "You ran out of time.", " timed out."),
         };
 
-        if (racer.CompareTag("Player"))
+        if (racer.CompareTag(Tags.Player))
         {
             SwitchRaceState(RaceState.KnockedOut);
             racer.AIMode();
@@ -27,7 +27,7 @@ public sealed partial class RaceManager
             ShowRaceMessage(racer.racerDetails.racerName + suffix, 2f);
         }
 
-        ChangeLayer(racer.SceneObject, "IgnoreCollision");
+        ChangeLayer(racer.SceneObject, LayerNames.IgnoreCollision);
         RankManager.instance?.RefreshRacerCount();
     }
 
@@ -76,7 +76,7 @@ public sealed partial class RaceManager
                 eliminationList.RemoveAt(i);
             }
 
-            if (eliminationList.Count == 1 && eliminationList[0].CompareTag("Player"))
+            if (eliminationList.Count == 1 && eliminationList[0].CompareTag(Tags.Player))
             {
                 eliminationList[0].FinishRace();
             }

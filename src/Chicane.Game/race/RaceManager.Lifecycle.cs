@@ -116,10 +116,10 @@ public sealed partial class RaceManager
         StartRoutine(EndRaceRoutine());
         raceCompleted = true;
 
-        var track = Engine.Storage.Prefs.GetInt("SelectedTrackIndex");
+        var track = Engine.Storage.Prefs.GetInt(PrefKeys.SelectedTrackIndex);
         Analytics.SendEvent("Completed_Level", track);
-        Engine.Storage.Prefs.SetInt("Track" + (track + 1).ToString(CultureInfo.InvariantCulture) + "Unlocked", 1);
-        Engine.Storage.Prefs.SetInt("Earning", Engine.Storage.Prefs.GetInt("Earning") + 500);
+        Engine.Storage.Prefs.SetInt(PrefKeys.TrackUnlocked(track + 1), 1);
+        Engine.Storage.Prefs.SetInt(PrefKeys.Earning, Engine.Storage.Prefs.GetInt(PrefKeys.Earning) + 500);
 
         MobileControls?.SetActive(false);
         canShow3dCanvas = false;
@@ -180,12 +180,12 @@ public sealed partial class RaceManager
         }
 
         pose.SetPositionAndRotation(node.Transform.Position + (Up * 0.1f), node.Transform.Rotation);
-        ChangeLayer(racer, "IgnoreCollision");
+        ChangeLayer(racer, LayerNames.IgnoreCollision);
         yield return Wait.Seconds(ignoreCollisionTime);
         // A knocked-out racer stays out of collisions for the rest of the race.
         if (racer.IsAlive && racer.GetComponent<Statistics>() is not { knockedOut: true })
         {
-            ChangeLayer(racer, "Default");
+            ChangeLayer(racer, LayerNames.Default);
         }
     }
 

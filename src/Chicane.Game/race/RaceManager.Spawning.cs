@@ -127,7 +127,7 @@ public sealed partial class RaceManager
         foreach (var racer in FindRacers())
         {
             racer.SceneObject.Name = ReplaceString(racer.SceneObject.Name, "(Clone)");
-            if (racer.CompareTag("Player"))
+            if (racer.CompareTag(Tags.Player))
             {
                 if (assignPlayerName)
                 {
@@ -152,7 +152,7 @@ public sealed partial class RaceManager
     /// <summary>Fills <see cref="opponentNamesList"/> from the "RacerNames" text resource, one name per line.</summary>
     public void LoadRacerNames()
     {
-        var names = Assets.Load<TextAsset>("RacerNames");
+        var names = Assets.Load<TextAsset>(ResourcePaths.RacerNames);
         if (names == null)
         {
             Log.Warning("Names not found! Please add a .txt file named 'RacerNames' with a list of names to /Resources folder.");

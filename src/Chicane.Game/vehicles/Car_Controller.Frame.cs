@@ -13,20 +13,7 @@ public sealed partial class Car_Controller
 
         ShiftGears();
         EngineSound();
-        for (var i = 0; i < 4; i++)
-        {
-            if (wheeltransformList[i] is { } model)
-            {
-                colliderList[i].GetWorldPose(out var position, out var rotation);
-                model.SetPositionAndRotation(position, rotation);
-            }
-        }
-
-        for (var i = 0; i < 4; i++)
-        {
-            colliderList[i].GetGroundHit(out var hit);
-            wheelsComponent[i].shouldEmit = MathF.Abs(hit.ForwardSlip) >= forwardSlipLimit || MathF.Abs(hit.SidewaysSlip) >= sidewaySlipLimit;
-        }
+        _wheelSet?.Follow(forwardSlipLimit, sidewaySlipLimit);
 
         if (GetComponent<IDriftState>() is { } drift)
         {

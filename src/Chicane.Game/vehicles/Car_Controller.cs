@@ -79,6 +79,7 @@ public sealed partial class Car_Controller : Behaviour
 
     // The driven pair, filled at start so the physics step walks no list it builds.
     private WheelCollider[] _driven = [];
+    [Transient] private WheelSet? _wheelSet;
 
     /// <summary>Metres per second to this car's unit.</summary>
     public float UnitFactor => _speedUnit == SpeedUnit.KPH ? 3.6f : 2.237f;
@@ -147,19 +148,20 @@ public sealed partial class Car_Controller : Behaviour
         wheelsComponent.Clear();
         wheeltransformList.AddRange([FL_Wheel, FR_Wheel, RL_Wheel, RR_Wheel]);
         colliderList.AddRange([FL_Collider!, FR_Collider!, RL_Collider!, RR_Collider!]);
-        foreach (var collider in colliderList)
+        var wheels = new WheelSet(colliderList, wheeltransformList);
+        if (wheels.FirstWithoutGround is { } bare)
         {
-            var wheel = collider.GetComponent<Wheels>();
-            if (wheel == null)
-            {
-                Log.Error($"{Name}: wheel collider {collider.Name} has no Wheels component.");
-                return false;
-            }
-
-            wheelsComponent.Add(wheel);
-            wheel.SetupWheelPhysics(50f, 25000f, 2000f);
+            Log.Error($"{Name}: wheel collider {bare.Name} has no Wheels component.");
+            return false;
         }
 
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            wheelsComponent.Add(wheels.Ground(i)!);
+        }
+
+        wheels.SetupPhysics(50f, 25000f, 2000f);
+        _wheelSet = wheels;
         return true;
     }
 
@@ -179,22 +181,7 @@ public sealed partial class Car_Controller : Behaviour
 
     private void SetupAudio()
     {
-        if (engineAudioSource != null)
-        {
-            engineAudioSource.Clip = engineSound;
-            engineAudioSource.Loop = true;
-            engineAudioSource.SpatialBlend = 1f;
-            engineAudioSource.MinDistance = 3f;
-            engineAudioSource.Play();
-        }
-
-        if (nitroAudioSource != null)
-        {
-            nitroAudioSource.Clip = nitroSound;
-            nitroAudioSource.Loop = true;
-            nitroAudioSource.SpatialBlend = 1f;
-            nitroAudioSource.MinDistance = 3f;
-            nitroAudioSource.Stop();
-        }
+        VehicleSounds.SetupLoop(engineAudioSource, engineSound, play: true);
+        VehicleSounds.SetupLoop(nitroAudioSource, nitroSound, play: false);
     }
 }

@@ -24,9 +24,9 @@ public sealed class MobileControlManager : Behaviour
     public override void Awake()
     {
         instance = this;
-        if (!Prefs.HasKey("MobileControlType"))
+        if (!Prefs.HasKey(PrefKeys.MobileControlType))
         {
-            Prefs.SetString("MobileControlType", "Touch");
+            Prefs.SetString(PrefKeys.MobileControlType, PrefValues.Touch);
         }
     }
 
@@ -40,14 +40,14 @@ public sealed class MobileControlManager : Behaviour
     public void UpdateControls(PlayerControl control)
     {
         ArgumentNullException.ThrowIfNull(control);
-        switch (Prefs.GetString("MobileControlType"))
+        switch (Prefs.GetString(PrefKeys.MobileControlType))
         {
-            case "Touch":
+            case PrefValues.Touch:
                 touchPanel?.SetActive(true);
                 tiltPanel?.SetActive(false);
                 control.mobileSteerType = MobileSteerType.TouchSteer;
                 break;
-            case "Tilt":
+            case PrefValues.Tilt:
                 touchPanel?.SetActive(false);
                 tiltPanel?.SetActive(true);
                 control.mobileSteerType = MobileSteerType.TiltToSteer;

@@ -36,26 +36,8 @@ public sealed partial class PackagedVehicleController
 
     private void SetupAudio()
     {
-        if (engineAudioSource != null)
-        {
-            engineAudioSource.Clip = engineSound;
-            engineAudioSource.Loop = true;
-            engineAudioSource.SpatialBlend = 1f;
-            engineAudioSource.MinDistance = 3f;
-            if (engineSound != null)
-            {
-                engineAudioSource.Play();
-            }
-        }
-
-        if (boostAudioSource != null)
-        {
-            boostAudioSource.Clip = boostSound;
-            boostAudioSource.Loop = true;
-            boostAudioSource.SpatialBlend = 1f;
-            boostAudioSource.MinDistance = 3f;
-            boostAudioSource.Stop();
-        }
+        VehicleSounds.SetupLoop(engineAudioSource, engineSound, play: true);
+        VehicleSounds.SetupLoop(boostAudioSource, boostSound, play: false);
     }
 
     // Per frame, like the car: idle is pitch 1 and the rev limit pitch 2, whatever the gear.

@@ -12,11 +12,12 @@ public sealed partial class PackagedVehicleController : IVehicleController
 
     public float HandbrakeInput { get => handbrake; set => handbrake = value; }
 
-    /// <summary>This kind has no nitro; its boost input is <see cref="boost"/>.</summary>
-    public bool UsingNitro { get => false; set { } }
+    /// <summary>This kind has no nitro: the request holds its <see cref="boost"/>.</summary>
+    public bool UsingNitro { get => boost; set => boost = value; }
 
     public bool ControlEnabled { get => controlEnabled; set => controlEnabled = value; }
 
+    /// <summary>Set while the computer or other game code drives; the player's driver leaves the inputs alone then.</summary>
     public bool ExternalInput { get => externalInput; set => externalInput = value; }
 
     public float CurrentSpeed => speed;

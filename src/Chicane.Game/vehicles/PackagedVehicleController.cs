@@ -6,8 +6,9 @@ namespace Chicane.Game;
 
 /// <summary>
 /// The third vehicle kind: a car with an engine (torque over rpm), an automatic gearbox, brakes,
-/// handbrake and speed-sensitive steering on four wheel colliders. It reads the keyboard itself unless
-/// <see cref="externalInput"/> is set, and reports speed in the unit of <see cref="PackagedVehicleSettings"/>.
+/// handbrake and speed-sensitive steering on four wheel colliders. It reads no device: its driver (the
+/// player's, the computer's) writes the inputs, the boost through the nitro request. It reports speed in the
+/// unit of <see cref="PackagedVehicleSettings"/>.
 /// </summary>
 public sealed partial class PackagedVehicleController : Behaviour
 {
@@ -77,7 +78,7 @@ public sealed partial class PackagedVehicleController : Behaviour
     public float engineRpm;
 
     private WheelCollider[] _wheels = [];
-    private Transform?[] _models = [];
+    [Transient] private WheelSet? _wheelSet;
     private RigidBody? _body;
     private float _shiftTimer;
     private float _heading;
@@ -99,11 +100,8 @@ public sealed partial class PackagedVehicleController : Behaviour
         _body.CenterOfMass = centerOfMass;
         _body.AngularDrag = 0.05f;
         _wheels = [frontLeft, frontRight, rearLeft, rearRight];
-        _models = [frontLeftModel, frontRightModel, rearLeftModel, rearRightModel];
-        foreach (var wheel in _wheels)
-        {
-            wheel.GetComponent<Wheels>()?.SetupWheelPhysics(50f, 28000f, 2400f);
-        }
+        _wheelSet = new WheelSet(_wheels, [frontLeftModel, frontRightModel, rearLeftModel, rearRightModel]);
+        _wheelSet.SetupPhysics(50f, 28000f, 2400f);
 
         brakeLights?.SetActive(false);
         exhaustGroup?.SetActive(false);

@@ -5,7 +5,8 @@ namespace Chicane.Game;
 
 /// <summary>
 /// The player's driver: every frame it samples keyboard, game controller or the phone's buttons and
-/// tilt and writes the inputs into the vehicle's controller; it also forwards camera, pause and respawn requests.
+/// tilt and writes the inputs into the vehicle's controller surface, whichever kind it is; it also forwards
+/// camera, pause and respawn requests.
 /// </summary>
 public sealed partial class PlayerControl : Behaviour
 {
@@ -13,6 +14,7 @@ public sealed partial class PlayerControl : Behaviour
     public Car_Controller? car_controller;
     // The motorbike kind is reached through the controller surface until its own type lands.
     public IVehicleController? bike_controller;
+    public IVehicleController? packaged_controller;
     public InputController inputController = InputController.Keyboard;
     public bool autoDetect = true;
     public MobileSteerType mobileSteerType = MobileSteerType.TiltToSteer;
@@ -25,8 +27,13 @@ public sealed partial class PlayerControl : Behaviour
     public override void Awake()
     {
         car_controller = GetComponent<Car_Controller>();
-        bike_controller = GetComponent<IVehicleController>() is { Kind: VehicleKind.Motorbike } bike ? bike : null;
+        var vehicle = GetComponent<IVehicleController>();
+        bike_controller = vehicle is { Kind: VehicleKind.Motorbike } ? vehicle : null;
+        packaged_controller = vehicle is { Kind: VehicleKind.Packaged } ? vehicle : null;
     }
+
+    /// <summary>The one vehicle controller this racer carries, whichever kind it is.</summary>
+    public IVehicleController? Vehicle => (IVehicleController?)car_controller ?? bike_controller ?? packaged_controller;
 
     public override void Start()
     {
@@ -39,7 +46,7 @@ public sealed partial class PlayerControl : Behaviour
         }
 
         playerCam = SceneObject.Scene?.Find<IPlayerCamera>();
-        autoAcceleration = Prefs.GetString("AutoAcceleration") == "True";
+        autoAcceleration = Prefs.GetString(PrefKeys.AutoAcceleration) == PrefValues.True;
         if (inputType is InputTypes.Mobile or InputTypes.Automatic && MobileControlManager.instance is { } mobile)
         {
             mobile.UpdateControls(this);
@@ -82,13 +89,14 @@ public sealed partial class PlayerControl : Behaviour
         }
     }
 
-    /// <summary>Writes one sample into whichever controller is present; brake wins over accelerate.</summary>
+    /// <summary>Writes one sample into the vehicle's controller surface; brake wins over accelerate.</summary>
     public void SendInputs(float accel, float brake, float steer, float handbrake, bool nitro)
     {
         // A vehicle handed to the computer driver (after the finish, in the time-trial run-up) keeps
-        // its driver's inputs; the player's idle keys would otherwise stop it every frame.
+        // its driver's inputs; the player's idle keys would otherwise stop it every frame. The packaged
+        // kind says so by its external-input flag as well.
         _driver ??= GetComponent<OpponentControl>();
-        if (_driver is { Enabled: true })
+        if (_driver is { Enabled: true } || Vehicle is not { } vehicle || vehicle is { Kind: VehicleKind.Packaged, ExternalInput: true })
         {
             return;
         }
@@ -98,22 +106,11 @@ public sealed partial class PlayerControl : Behaviour
             accel = 0f;
         }
 
-        if (car_controller != null)
-        {
-            car_controller.motorInput = accel;
-            car_controller.brakeInput = brake;
-            car_controller.steerInput = steer;
-            car_controller.handbrakeInput = handbrake;
-            car_controller.usingNitro = nitro;
-        }
-
-        if (bike_controller != null)
-        {
-            bike_controller.MotorInput = accel;
-            bike_controller.BrakeInput = brake;
-            bike_controller.SteerInput = steer;
-            bike_controller.UsingNitro = nitro;
-        }
+        vehicle.MotorInput = accel;
+        vehicle.BrakeInput = brake;
+        vehicle.SteerInput = steer;
+        vehicle.HandbrakeInput = handbrake;
+        vehicle.UsingNitro = nitro;
     }
 
     /// <summary>Asks the race manager to put this racer back at its last passed route node.</summary>

@@ -16,7 +16,7 @@ public sealed class HudPreviewDirector : Behaviour
     {
         var race = RaceManager.instance!;
         var ranks = RankManager.instance!;
-        Prefs("BestTime" + Scene.Active.Name, "01:01:20");
+        Prefs(PrefKeys.BestTime(Scene.Active.Name), "01:01:20");
         for (var i = 0; i < Names.Length; i++)
         {
             var racer = Racer(i);
@@ -46,7 +46,7 @@ public sealed class HudPreviewDirector : Behaviour
 
     private static Statistics Racer(int i)
     {
-        var o = new SceneObject(Names[i]) { Tag = i == 1 ? "Player" : SceneObject.Untagged };
+        var o = new SceneObject(Names[i]) { Tag = i == 1 ? Tags.Player : SceneObject.Untagged };
         var stats = o.AddComponent<Statistics>();
         stats.Enabled = false;
         stats.rank = i + 1;

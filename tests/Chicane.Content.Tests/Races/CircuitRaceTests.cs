@@ -26,10 +26,10 @@ public sealed partial class CircuitRaceTests
         Assert.Equal(["1", "2", "3", "4"], rows.Select(r => r.Position));
         Assert.All(rows, r => Assert.Matches(TimeText(), r.Total));
 
-        Assert.Equal(race.EarningBefore + 500, Prefs.GetInt("Earning"));
-        Assert.Equal(1, Prefs.GetInt("Track1Unlocked"));
-        Assert.True(Prefs.HasKey("BestTimeHarbour"));
-        Assert.True(Prefs.GetFloat("BestTimeFloatHarbour") > 40f, $"best lap {Prefs.GetFloat("BestTimeFloatHarbour")} s");
+        Assert.Equal(race.EarningBefore + 500, Prefs.GetInt(PrefKeys.Earning));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.TrackUnlocked(1)));
+        Assert.True(Prefs.HasKey(PrefKeys.BestTime("Harbour")));
+        Assert.True(Prefs.GetFloat(PrefKeys.BestTimeFloat("Harbour")) > 40f, $"best lap {Prefs.GetFloat(PrefKeys.BestTimeFloat("Harbour"))} s");
     }
 
     [GeneratedRegex(@"^\d\d:\d\d:\d\d$")]

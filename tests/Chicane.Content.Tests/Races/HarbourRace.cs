@@ -33,7 +33,7 @@ internal sealed class HarbourRace : IDisposable
         InputManager.instance = null;
         MobileControlManager.instance = null;
         GameContent.Register();
-        EarningBefore = Prefs.GetInt("Earning", 0);
+        EarningBefore = Prefs.GetInt(PrefKeys.Earning, 0);
         choice.Store();
         SceneLoader.Load("Harbour");
         configure?.Invoke(Race);

@@ -16,7 +16,7 @@ public sealed class RaceFlowTests
         race.RunToEnd(200f);
         Assert.True(race.Race.raceCompleted);
         var finished = race.Race;
-        var earning = Prefs.GetInt("Earning");
+        var earning = Prefs.GetInt(PrefKeys.Earning);
 
         if (button == "Restart")
         {
@@ -36,6 +36,6 @@ public sealed class RaceFlowTests
         Assert.Equal(1, race.Race.totalLaps);
         Assert.Equal(AiDifficulty.Hard, race.Race.aiDifficulty);
         Assert.Single(race.Racers, r => r.IsPlayer);
-        Assert.Equal(earning, Prefs.GetInt("Earning"));
+        Assert.Equal(earning, Prefs.GetInt(PrefKeys.Earning));
     }
 }

@@ -49,7 +49,7 @@ public sealed class RaceTypeTests
     public void A_time_trial_starts_rolling_at_the_line_times_every_lap_and_never_ends_on_laps()
     {
         using var race = new HarbourRace(Choice(RaceType.TimeTrial, laps: 1));
-        var finish = Scene.Active.FindWithTag("FinishLine")!.Transform.Position;
+        var finish = Scene.Active.FindWithTag(Tags.FinishLine)!.Transform.Position;
         float? distanceAtGo = null;
         race.Race.CountdownTextChanged += text =>
         {
@@ -71,8 +71,8 @@ public sealed class RaceTypeTests
         Assert.Equal(3, race.Player.lap);
         Assert.False(race.Race.raceCompleted, "a time trial ended on its lap count");
         Assert.True(race.Player.bestLapCounter > 40f, $"best lap {race.Player.bestLapCounter} s");
-        Assert.Equal(race.Player.bestLapCounter, Prefs.GetFloat("BestTimeFloatHarbour"), 0.01f);
-        Assert.Equal(race.Player.bestLapTime, Prefs.GetString("BestTimeHarbour"));
+        Assert.Equal(race.Player.bestLapCounter, Prefs.GetFloat(PrefKeys.BestTimeFloat("Harbour")), 0.01f);
+        Assert.Equal(race.Player.bestLapTime, Prefs.GetString(PrefKeys.BestTime("Harbour")));
         Assert.False(race.Race.enableGhostVehicle);
     }
 

@@ -25,18 +25,18 @@ public class RaceChoiceTests
         Assert.Equal(opponents + 1, race.totalRacers);
         Assert.Equal(difficulty, race.aiDifficulty);
         Assert.Equal("Hatch", race.playerCar?.Name);
-        Assert.Equal(2, Prefs.GetInt("SelectedTrackIndex"));
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.SelectedTrackIndex));
     }
 
     [Fact]
     public void Without_a_vehicle_the_garage_choice_stays()
     {
         using var host = new HeadlessHost();
-        Prefs.SetString("PlayerVehicle", "Brute");
+        Prefs.SetString(PrefKeys.PlayerVehicle, "Brute");
 
         new RaceChoice().Store();
 
-        Assert.Equal("Brute", Prefs.GetString("PlayerVehicle"));
+        Assert.Equal("Brute", Prefs.GetString(PrefKeys.PlayerVehicle));
     }
 
     [Theory]
@@ -49,6 +49,6 @@ public class RaceChoiceTests
         using var host = new HeadlessHost();
 
         Assert.Throws<ArgumentOutOfRangeException>(() => new RaceChoice { Laps = laps, Opponents = opponents }.Store());
-        Assert.False(Prefs.HasKey("RaceType"));
+        Assert.False(Prefs.HasKey(PrefKeys.RaceType));
     }
 }

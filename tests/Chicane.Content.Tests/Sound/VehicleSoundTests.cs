@@ -17,7 +17,7 @@ public sealed class VehicleSoundTests
         var seats = new TheoryData<string, string>();
         foreach (var v in VehicleTemplates.Catalogue)
         {
-            seats.Add(v.Resource, VehicleTemplates.PlayerFolder);
+            seats.Add(v.Resource, ResourcePaths.PlayerVehicles);
             seats.Add(v.Resource, VehicleTemplates.OpponentFolder);
         }
 
@@ -62,7 +62,7 @@ public sealed class VehicleSoundTests
     public void The_engine_pitch_climbs_with_the_revs_and_drops_back_at_each_upshift(string resource)
     {
         using var scene = new VehicleScene();
-        var root = scene.Spawn(VehicleTemplates.PlayerFolder, resource);
+        var root = scene.Spawn(ResourcePaths.PlayerVehicles, resource);
         var vehicle = Drive(root);
         scene.Host.RunSeconds(1f);
         var engine = EngineSource(root);
@@ -99,7 +99,7 @@ public sealed class VehicleSoundTests
         var wall = new SceneObject("Wall");
         wall.Transform.Position = new Vector3(0f, 1f, 40f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(30f, 2f, 1f);
-        var root = scene.Spawn(VehicleTemplates.PlayerFolder, resource);
+        var root = scene.Spawn(ResourcePaths.PlayerVehicles, resource);
         var vehicle = Drive(root);
         scene.Host.RunSeconds(0.5f);
 
@@ -124,7 +124,7 @@ public sealed class VehicleSoundTests
         manager.AddComponent<AudioSource>().PlayOnAwake = false;
         var music = manager.AddComponent<SoundManager>();
         GameSounds.Fill(music);
-        var player = scene.Spawn(VehicleTemplates.PlayerFolder, "CometGT");
+        var player = scene.Spawn(ResourcePaths.PlayerVehicles, "CometGT");
         var field = new[] { ("VireoHatch", -4f), ("BruteV8", 4f), ("CometGT", 8f) }
             .Select(o => scene.Spawn(VehicleTemplates.OpponentFolder, o.Item1, o.Item2)).ToList();
         var vehicles = field.Prepend(player).Select(Drive).ToList();

@@ -113,7 +113,7 @@ public sealed class HarbourRaceTests : IDisposable
         race.countdownDelay = 0.5f;
         race.timeTrialAutoDrive = false;
         race.enableGhostVehicle = false;
-        race.playerCar = Racer("Player Car", "Player");
+        race.playerCar = Racer("Player Car", Tags.Player);
         race.opponentCars = [Racer("Rival A", SceneObject.Untagged), Racer("Rival B", SceneObject.Untagged), Racer("Rival C", SceneObject.Untagged)];
     }
 
@@ -130,7 +130,7 @@ public sealed class HarbourRaceTests : IDisposable
         body.IsKinematic = true;
         body.UseGravity = false;
         var part = SceneObject.CreateTemplate("Body");
-        part.Tag = tag == "Player" ? "PlayerCollider" : SceneObject.Untagged;
+        part.Tag = tag == Tags.Player ? Tags.PlayerCollider : SceneObject.Untagged;
         part.Transform.SetParent(template.Transform, false);
         part.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1f, 4f);
         return template;

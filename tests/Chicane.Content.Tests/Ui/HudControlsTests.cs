@@ -27,7 +27,7 @@ public class HudControlsTests
     {
         using var scene = new HudScene(RaceType.Circuit, RaceState.StartingGrid, touch: true, raceOwnsTouch: true);
         new SceneObject("Inputs").AddComponent<InputManager>();
-        var car = new SceneObject("Player Car") { Tag = "Player" };
+        var car = new SceneObject("Player Car") { Tag = Tags.Player };
         car.AddComponent<PlayerControl>().inputType = InputTypes.Mobile;
         scene.Host.RunFrames(1);
         var touch = scene.Hud.Touch;

@@ -77,7 +77,7 @@ public class HudLayoutTests
     public void The_needle_dots_follow_the_speed_round_the_dial(float speed, int side, int up)
     {
         using var scene = new HudScene();
-        var player = new SceneObject("Player") { Tag = "Player" };
+        var player = new SceneObject("Player") { Tag = Tags.Player };
         player.SetActive(false);
         player.AddComponent<Statistics>();
         var car = player.AddComponent<Car_Controller>();

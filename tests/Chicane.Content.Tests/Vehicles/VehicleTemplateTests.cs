@@ -58,7 +58,7 @@ public sealed class VehicleTemplateTests
         var driver = opponent.GetComponent<OpponentControl>()!;
         Assert.Equal(VehicleTemplates.Data(resource).Opponent.CautionSpeed, driver.cautionSpeed);
         Assert.Equal(VehicleTemplates.Data(resource).Opponent.SensorHeight, driver.sensorHeight);
-        Assert.DoesNotContain(opponent.Transform.Descendants(), t => t.SceneObject.CompareTag("PlayerCollider"));
+        Assert.DoesNotContain(opponent.Transform.Descendants(), t => t.SceneObject.CompareTag(Tags.PlayerCollider));
         Assert.Equal(VehicleTemplates.Data(resource).Kind, opponent.GetComponent<IVehicleController>()!.Kind);
     }
 

@@ -98,7 +98,7 @@ public sealed class RoutineTests
         }
 
         var trigger = AiScene.Wall(new Vector3(0f, 0f, -50f), Vector3.One);
-        trigger.Tag = "NitroTrigger";
+        trigger.Tag = Tags.NitroTrigger;
         var volume = trigger.GetComponent<BoxCollider>()!;
         volume.IsTrigger = true;
         scene.Host.RunFrames(1);
@@ -124,7 +124,7 @@ public sealed class RoutineTests
         using var scene = new AiScene();
         var racer = AiScene.Racer(Vector3.Zero);
         var trigger = AiScene.Wall(new Vector3(0f, 0f, -50f), Vector3.One);
-        trigger.Tag = "NitroTrigger";
+        trigger.Tag = Tags.NitroTrigger;
         scene.Host.RunFrames(1);
         var driver = racer.GetComponent<OpponentControl>()!;
         driver.nitroProbability = 0f;

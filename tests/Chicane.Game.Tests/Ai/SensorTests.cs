@@ -33,7 +33,7 @@ public sealed class SensorTests
             : AiScene.Racer(new Vector3(x, 0f, z), driver: false, name: "Other");
         if (obstacle == Obstacle.IgnoredRacer)
         {
-            RaceManager.ChangeLayer(other, "IgnoreCollision");
+            RaceManager.ChangeLayer(other, LayerNames.IgnoreCollision);
         }
 
         scene.Host.RunFrames(1);

@@ -100,7 +100,7 @@ public sealed class TestCircuitTests : IDisposable
         Assert.InRange(car.Transform.Position.Y, VehicleRig.RestHeight - 0.05f, VehicleRig.RestHeight + 0.05f);
         Assert.All(car.colliderList, wheel => Assert.True(wheel.GetGroundHit(out var hit) && hit.Collider == _circuit.Road, $"{wheel} is not on the road"));
         Assert.Equal(2, _circuit.NitroTriggers.Count);
-        Assert.All(_circuit.NitroTriggers, t => Assert.Equal((TestCircuit.NitroTag, true), (t.Tag, t.GetComponent<BoxCollider>()!.IsTrigger)));
+        Assert.All(_circuit.NitroTriggers, t => Assert.Equal((Tags.NitroTrigger, true), (t.Tag, t.GetComponent<BoxCollider>()!.IsTrigger)));
     }
 
     [Theory]

@@ -31,7 +31,7 @@ public class SoundManagerTests
         AudioListener.Volume = 0.5f;
         var sound = Manager(host, PlayMode.Order);
         Assert.Equal(1f, AudioListener.Volume);
-        Prefs.SetFloat("MasterVolume", 0.3f);
+        Prefs.SetFloat(PrefKeys.MasterVolume, 0.3f);
         sound.SetVolume();
         Assert.Equal(0.3f, AudioListener.Volume);
         AudioListener.Volume = 1f;

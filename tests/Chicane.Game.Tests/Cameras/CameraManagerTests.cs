@@ -86,7 +86,7 @@ public class CameraManagerTests
     {
         var host = new HeadlessHost();
         var rig = new CameraRig();
-        var car = new SceneObject("Car") { Tag = "Player" };
+        var car = new SceneObject("Car") { Tag = Tags.Player };
         foreach (var mode in new[] { CameraMode.Fixed, CameraMode.FirstPerson })
         {
             var point = new SceneObject(mode.ToString());

@@ -11,7 +11,7 @@ public class PlayerCameraTests
     private static (HeadlessHost Host, PlayerCamera Camera, SceneObject Car) Rig(Vector3 velocity, params CameraMode[] viewpoints)
     {
         var host = new HeadlessHost(0.02f);
-        var car = new SceneObject("Car") { Tag = "Player" };
+        var car = new SceneObject("Car") { Tag = Tags.Player };
         var body = car.AddComponent<RigidBody>();
         body.UseGravity = false;
         body.Drag = 0f;

@@ -17,7 +17,7 @@ public class ReplayCameraTests
     {
         using var host = new HeadlessHost();
         GameSingletons.Clear();
-        var player = new SceneObject("Player") { Tag = "Player" };
+        var player = new SceneObject("Player") { Tag = Tags.Player };
         var stands = new SceneObject("Stands");
         foreach (var (name, z) in new[] { ("Far", far), ("Near", near), ("Tie", -near) })
         {
@@ -49,7 +49,7 @@ public class ReplayCameraTests
         camera.SceneObject.AddComponent<CinematicCamera>();
 
         host.RunFrames(5);
-        new SceneObject("Player") { Tag = "Player" };
+        new SceneObject("Player") { Tag = Tags.Player };
         host.RunFrames(5);
 
         Assert.Equal(new Vector3(1f, 2f, 3f), camera.Transform.Position);
@@ -60,7 +60,7 @@ public class ReplayCameraTests
     public void The_orbit_keeps_circling_at_five_degrees_a_second_while_the_game_is_paused()
     {
         using var host = new HeadlessHost();
-        var player = new SceneObject("Player") { Tag = "Player" };
+        var player = new SceneObject("Player") { Tag = Tags.Player };
         player.Transform.Position = new Vector3(10f, 0f, 10f);
         var orbit = new SceneObject("Orbit").AddComponent<OrbitAroundCamera>();
         GameTime.TimeScale = 0f;
@@ -79,7 +79,7 @@ public class ReplayCameraTests
     public void The_minimap_keeps_looking_straight_down_while_it_turns_and_moves_with_the_vehicle()
     {
         using var host = new HeadlessHost();
-        var player = new SceneObject("Player") { Tag = "Player" };
+        var player = new SceneObject("Player") { Tag = Tags.Player };
         var minimap = new SceneObject("Minimap").AddComponent<MinimapFollowTarget>();
         minimap.followPosition = true;
         minimap.followRotation = true;
@@ -103,7 +103,7 @@ public class ReplayCameraTests
     public void A_minimap_that_follows_nothing_stays_where_it_was_placed()
     {
         using var host = new HeadlessHost();
-        var player = new SceneObject("Player") { Tag = "Player" };
+        var player = new SceneObject("Player") { Tag = Tags.Player };
         player.Transform.Position = new Vector3(50f, 0f, 50f);
         var minimap = new SceneObject("Minimap").AddComponent<MinimapFollowTarget>();
         minimap.Transform.Position = new Vector3(0f, 300f, 0f);

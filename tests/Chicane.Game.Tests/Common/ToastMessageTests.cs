@@ -25,7 +25,7 @@ public class ToastMessageTests
             child.AddComponent<Label>();
         }
 
-        Assets.Register(ToastMessage.TemplatePath, template);
+        Assets.Register(ResourcePaths.Message, template);
         return template;
     }
 

@@ -21,9 +21,9 @@ public sealed class RaceScene
     {
         Host = new HeadlessHost(frameDelta);
         GameSingletons.Clear();
-        Player = Template("Player Car", "Player", 20f);
+        Player = Template("Player Car", Tags.Player, 20f);
         Opponents = [Template("Rival A", SceneObject.Untagged, 19f), Template("Rival B", SceneObject.Untagged, 18f), Template("Rival C", SceneObject.Untagged, 17f)];
-        Assets.Register("RacerNames", new TextAsset("Ana\nBo\nCy\nDee\nEd"));
+        Assets.Register(ResourcePaths.RacerNames, new TextAsset("Ana\nBo\nCy\nDee\nEd"));
     }
 
     public HeadlessHost Host { get; }
@@ -48,7 +48,7 @@ public sealed class RaceScene
     public List<(string Title, string Reason)> Failures { get; } = [];
 
     public List<Statistics> Racers => RaceManager.FindRacers();
-    public Statistics PlayerStats => Racers.Single(r => r.CompareTag("Player"));
+    public Statistics PlayerStats => Racers.Single(r => r.CompareTag(Tags.Player));
 
     /// <summary>Width across the route and depth along it of every gate's trigger volume.</summary>
     public static readonly Vector3 GateSize = new(12f, 4f, 1f);
@@ -64,9 +64,9 @@ public sealed class RaceScene
         body.IsKinematic = true;
         body.UseGravity = false;
         AddCollider(template, "Body", SceneObject.Untagged, new Vector3(2f, 1f, 4f));
-        if (tag == "Player")
+        if (tag == Tags.Player)
         {
-            AddCollider(template, "Sensor", "PlayerCollider", new Vector3(1.8f, 0.8f, 4f));
+            AddCollider(template, "Sensor", Tags.PlayerCollider, new Vector3(1.8f, 0.8f, 4f));
         }
 
         return template;
@@ -128,7 +128,7 @@ public sealed class RaceScene
         }
 
         Circuit.waypointList.items = [.. waypoints];
-        FinishLine = Gate("Finish", "FinishLine");
+        FinishLine = Gate("Finish", Tags.FinishLine);
 
         var grid = new SceneObject("Grid");
         grid.AddComponent<SpawnpointContainer>();

@@ -52,7 +52,7 @@ internal sealed class HudRig
     /// <summary>A racer object carrying statistics, in standings slot <paramref name="slot"/>.</summary>
     public Statistics Racer(int slot, string name, bool isPlayer = false)
     {
-        var holder = new SceneObject(name) { Tag = isPlayer ? "Player" : SceneObject.Untagged };
+        var holder = new SceneObject(name) { Tag = isPlayer ? Tags.Player : SceneObject.Untagged };
         holder.SetActive(false);
         var stats = holder.AddComponent<Statistics>();
         stats.racerDetails.racerName = name;

@@ -52,12 +52,12 @@ public class RaceUITests
         var player = rig.Racer(0, "You", isPlayer: true);
         player.prevLapTime = "00:58:10";
         rig.Hud.player = player;
-        Prefs.SetString("BestTime" + Scene.Active.Name, "00:55:00");
+        Prefs.SetString(PrefKeys.BestTime(Scene.Active.Name), "00:55:00");
 
         rig.Hud.UpdateUI();
 
         Assert.Equal(("Last 00:58:10", "Best 00:55:00"), (rig.Hud.racingUI.previousLapTime!.Text, rig.Hud.racingUI.bestLapTime!.Text));
-        Prefs.DeleteKey("BestTime" + Scene.Active.Name);
+        Prefs.DeleteKey(PrefKeys.BestTime(Scene.Active.Name));
     }
 
     [Theory]

@@ -62,7 +62,7 @@ public class StandingsTests
     {
         var scene = new RaceScene { Configure = r => { r._raceType = RaceType.Checkpoints; r.initialCheckpointTime = 100f; } }.Load();
         scene.Host.RunUntil(() => scene.Race.raceStarted, 10f);
-        var rival = scene.Racers.First(r => !r.CompareTag("Player"));
+        var rival = scene.Racers.First(r => !r.CompareTag(Tags.Player));
         rival.lapTimeCounter = 0.5f;
         scene.Run(1f);
         Assert.True(rival.knockedOut);

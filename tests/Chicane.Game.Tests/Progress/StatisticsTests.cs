@@ -67,9 +67,9 @@ public class StatisticsTests
         var scene = Started();
         var player = scene.PlayerStats;
         Assert.True(scene.Host.RunUntil(() => player.lap == 2, 30f));
-        var stored = Prefs.GetFloat("BestTimeFloat" + RaceScene.SceneName);
+        var stored = Prefs.GetFloat(PrefKeys.BestTimeFloat(RaceScene.SceneName));
         Assert.Equal(player.prevLapCounter, stored, 3);
-        Assert.Equal(RaceTime.FormatTime(player.prevLapCounter), Prefs.GetString("BestTime" + RaceScene.SceneName));
+        Assert.Equal(RaceTime.FormatTime(player.prevLapCounter), Prefs.GetString(PrefKeys.BestTime(RaceScene.SceneName)));
         Assert.Single(scene.Messages, m => m == "New best time!");
     }
 
@@ -159,7 +159,7 @@ public class StatisticsTests
     public void A_finished_racer_is_handed_to_the_computer()
     {
         var scene = Started();
-        var racer = scene.Racers.First(r => !r.CompareTag("Player"));
+        var racer = scene.Racers.First(r => !r.CompareTag(Tags.Player));
         var vehicle = racer.GetComponent<TestRacer>()!;
         vehicle.kind = VehicleKind.Packaged;
         racer.FinishRace();

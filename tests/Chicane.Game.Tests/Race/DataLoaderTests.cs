@@ -34,12 +34,12 @@ public class DataLoaderTests
         var race = Loaded(() =>
         {
             Assets.Register("PlayerVehicles/Comet", car);
-            Prefs.SetString("PlayerVehicle", "Comet");
-            Prefs.SetString("PlayerName", "Sam");
-            Prefs.SetInt("Laps", 5);
-            Prefs.SetInt("Opponents", 3);
-            Prefs.SetString("AiDifficulty", "Hard");
-            Prefs.SetString("RaceType", "Elimination");
+            Prefs.SetString(PrefKeys.PlayerVehicle, "Comet");
+            Prefs.SetString(PrefKeys.PlayerName, "Sam");
+            Prefs.SetInt(PrefKeys.Laps, 5);
+            Prefs.SetInt(PrefKeys.Opponents, 3);
+            Prefs.SetString(PrefKeys.AiDifficulty, "Hard");
+            Prefs.SetString(PrefKeys.RaceType, "Elimination");
         });
         Assert.Same(car, race.playerCar);
         Assert.Equal((5, 4, "Sam", AiDifficulty.Hard, RaceType.Elimination), (race.totalLaps, race.totalRacers, race.playerName, race.aiDifficulty, race._raceType));
@@ -54,7 +54,7 @@ public class DataLoaderTests
     public void An_unknown_race_type_is_ignored_silently(string text)
     {
         using var log = Log.Capture();
-        var race = Loaded(() => Prefs.SetString("RaceType", text));
+        var race = Loaded(() => Prefs.SetString(PrefKeys.RaceType, text));
         Assert.Equal(RaceType.Circuit, race._raceType);
         Assert.Empty(log.Entries);
     }
@@ -65,9 +65,9 @@ public class DataLoaderTests
         using var log = Log.Capture();
         var race = Loaded(() =>
         {
-            Prefs.SetString("RaceType", "");
-            Prefs.SetString("AiDifficulty", "medium");
-            Prefs.SetString("PlayerName", "");
+            Prefs.SetString(PrefKeys.RaceType, "");
+            Prefs.SetString(PrefKeys.AiDifficulty, "medium");
+            Prefs.SetString(PrefKeys.PlayerName, "");
         });
         Assert.Equal(AiDifficulty.Custom, race.aiDifficulty);
         Assert.Equal("You", race.playerName);
@@ -79,7 +79,7 @@ public class DataLoaderTests
     {
         _ = new HeadlessHost();
         using var log = Log.Capture();
-        Prefs.SetString("PlayerVehicle", "Nothing");
+        Prefs.SetString(PrefKeys.PlayerVehicle, "Nothing");
         new SceneObject("Loader").AddComponent<DataLoader>();
         var sceneCar = SceneObject.CreateTemplate("Scene Car");
         var holder = SceneObject.CreateTemplate("Race");

@@ -56,7 +56,7 @@ public class KnockoutTests
         Assert.Equal(3, scene.Racers.Count(r => r.knockedOut));
         Assert.Equal(1, scene.Ranks.currentRacers);
         Assert.False(scene.Race.raceCompleted);
-        Assert.Equal(0, Engine.Storage.Prefs.GetInt("Earning"));
+        Assert.Equal(0, Engine.Storage.Prefs.GetInt(PrefKeys.Earning));
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class KnockoutTests
     {
         var scene = new RaceScene { Configure = r => { r._raceType = RaceType.Elimination; r.totalLaps = 100; } }.Load();
         scene.Host.RunUntil(() => scene.Race.raceStarted, 10f);
-        var racer = scene.Racers.First(r => !r.CompareTag("Player"));
+        var racer = scene.Racers.First(r => !r.CompareTag(Tags.Player));
         scene.Race.KnockoutRacer(racer);
         scene.Race.RespawnRacer(racer, racer.lastPassedNode, 3f);
         scene.Run(4f);

@@ -21,30 +21,30 @@ public class RewardTests
     {
         var race = Race(new RaceRewards { currency = 3000 }, new RaceRewards { currency = 2000 }, new RaceRewards { currency = 1000 });
         race.EndRace(5);
-        Assert.Equal((500, 1, false), (Prefs.GetInt("Earning"), Prefs.GetInt("Track1Unlocked"), Prefs.HasKey("Currency")));
+        Assert.Equal((500, 1, false), (Prefs.GetInt(PrefKeys.Earning), Prefs.GetInt(PrefKeys.TrackUnlocked(1)), Prefs.HasKey(PrefKeys.Currency)));
     }
 
     [Fact]
     public void First_place_pays_its_currency_and_logs_it()
     {
         var race = Race(new RaceRewards { currency = 2500 });
-        Prefs.SetInt("Currency", 100);
+        Prefs.SetInt(PrefKeys.Currency, 100);
         using var log = Log.Capture();
         race.CalculateRaceRewards(1);
-        Assert.Equal(2600, Prefs.GetInt("Currency"));
+        Assert.Equal(2600, Prefs.GetInt(PrefKeys.Currency));
         Assert.True(log.Contains(LogLevel.Info, "Reward Currency : 2500"));
     }
 
     [Fact]
     public void An_unlocked_vehicle_is_neither_shown_nor_logged_again()
     {
-        var race = Race(new RaceRewards { vehicleUnlock = "ViperUnlocked", trackUnlock = "Track4Unlocked" });
+        var race = Race(new RaceRewards { vehicleUnlock = PrefKeys.VehicleUnlocked("Viper"), trackUnlock = PrefKeys.TrackUnlocked(4) });
         var shown = new List<(string, string, string)>();
         race.RewardText += (a, b, c) => shown.Add((a, b, c));
-        Prefs.SetInt("ViperUnlocked", 1);
+        Prefs.SetInt(PrefKeys.VehicleUnlocked("Viper"), 1);
         using var log = Log.Capture();
         race.CalculateRaceRewards(1);
-        Assert.Equal([("", "", "Track4Unlocked")], shown);
+        Assert.Equal([("", "", PrefKeys.TrackUnlocked(4))], shown);
         Assert.Equal(["Reward Track : Track4Unlocked"], log.Messages(LogLevel.Info));
     }
 
@@ -53,8 +53,8 @@ public class RewardTests
     {
         var race = Race(new RaceRewards { currency = 2500 });
         race.EndRace(0);
-        Assert.False(Prefs.HasKey("Currency"));
-        Assert.Equal(500, Prefs.GetInt("Earning"));
+        Assert.False(Prefs.HasKey(PrefKeys.Currency));
+        Assert.Equal(500, Prefs.GetInt(PrefKeys.Earning));
     }
 
     [Theory]
@@ -65,31 +65,31 @@ public class RewardTests
         _ = new HeadlessHost();
         PlayerData.currency = balance;
         PlayerData.DeductCurrency(amount);
-        Assert.Equal((expected, expected), (PlayerData.currency, Prefs.GetInt("Currency")));
+        Assert.Equal((expected, expected), (PlayerData.currency, Prefs.GetInt(PrefKeys.Currency)));
     }
 
     [Fact]
     public void First_load_stores_the_starting_balance_and_touches_no_other_key()
     {
         _ = new HeadlessHost();
-        Prefs.SetInt("Earning", 42);
-        Prefs.SetInt("SelectedVehicle", 2);
-        Prefs.SetFloat("MasterVolume", 0.3f);
+        Prefs.SetInt(PrefKeys.Earning, 42);
+        Prefs.SetInt(PrefKeys.SelectedVehicle, 2);
+        Prefs.SetFloat(PrefKeys.MasterVolume, 0.3f);
         PlayerData.LoadCurrency();
-        Assert.Equal((100000, 100000), (PlayerData.currency, Prefs.GetInt("Currency")));
-        Assert.Equal((42, 2, 0.3f), (Prefs.GetInt("Earning"), Prefs.GetInt("SelectedVehicle"), Prefs.GetFloat("MasterVolume")));
+        Assert.Equal((100000, 100000), (PlayerData.currency, Prefs.GetInt(PrefKeys.Currency)));
+        Assert.Equal((42, 2, 0.3f), (Prefs.GetInt(PrefKeys.Earning), Prefs.GetInt(PrefKeys.SelectedVehicle), Prefs.GetFloat(PrefKeys.MasterVolume)));
     }
 
     [Fact]
     public void ClearData_wipes_every_key_and_resets_the_balance()
     {
         _ = new HeadlessHost();
-        Prefs.SetInt("Earning", 42);
-        Prefs.SetString("BestTimeFixture", "00:10:00");
+        Prefs.SetInt(PrefKeys.Earning, 42);
+        Prefs.SetString(PrefKeys.BestTime("Fixture"), "00:10:00");
         using var log = Log.Capture();
         PlayerData.ClearData();
-        Assert.False(Prefs.HasKey("Earning") || Prefs.HasKey("BestTimeFixture"));
-        Assert.Equal(100000, Prefs.GetInt("Currency"));
+        Assert.False(Prefs.HasKey(PrefKeys.Earning) || Prefs.HasKey(PrefKeys.BestTime("Fixture")));
+        Assert.Equal(100000, Prefs.GetInt(PrefKeys.Currency));
         Assert.True(log.Contains(LogLevel.Info, "Player data has been reset."));
     }
 }

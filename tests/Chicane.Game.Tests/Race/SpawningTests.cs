@@ -66,7 +66,7 @@ public class SpawningTests
         Assert.DoesNotContain(racers, r => r.SceneObject.Name.Contains("(Clone)"));
         Assert.Equal("Player Car", scene.PlayerStats.SceneObject.Name);
         Assert.Equal("You", scene.PlayerStats.racerDetails.racerName);
-        var names = racers.Where(r => !r.CompareTag("Player")).Select(r => r.racerDetails.racerName).ToList();
+        var names = racers.Where(r => !r.CompareTag(Tags.Player)).Select(r => r.racerDetails.racerName).ToList();
         Assert.Equal(3, names.Distinct().Count());
         Assert.All(names, n => Assert.Contains(n, new[] { "Ana", "Bo", "Cy", "Dee", "Ed" }));
         Assert.Equal(2, scene.Race.opponentNamesList.Count);
@@ -87,7 +87,7 @@ public class SpawningTests
     public void A_missing_names_resource_is_reported_and_opponents_keep_their_names()
     {
         var scene = new RaceScene();
-        Assets.Unregister("RacerNames");
+        Assets.Unregister(ResourcePaths.RacerNames);
         using var log = Log.Capture();
         scene.Load();
         Assert.True(log.Contains(LogLevel.Warning, "Names not found! Please add a .txt file named 'RacerNames' with a list of names to /Resources folder."));
@@ -99,7 +99,7 @@ public class SpawningTests
     {
         var scene = new RaceScene().Load();
         var racer = scene.PlayerStats.SceneObject;
-        RaceManager.ChangeLayer(racer, "IgnoreCollision");
+        RaceManager.ChangeLayer(racer, LayerNames.IgnoreCollision);
         Assert.Equal(Layers.Default, racer.Layer);
         Assert.All(racer.Transform.Descendants(), t => Assert.Equal(Layers.IgnoreCollision, t.SceneObject.Layer));
     }

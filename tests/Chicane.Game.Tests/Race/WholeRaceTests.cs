@@ -10,12 +10,12 @@ public class WholeRaceTests
     private static RaceScene Configured(string raceType, int laps, int opponents)
     {
         var scene = new RaceScene { WithDataLoader = true };
-        Prefs.SetString("RaceType", raceType);
-        Prefs.SetInt("Laps", laps);
-        Prefs.SetInt("Opponents", opponents);
-        Prefs.SetString("AiDifficulty", "Medium");
-        Prefs.SetString("PlayerName", "Sam");
-        Prefs.SetInt("SelectedTrackIndex", 2);
+        Prefs.SetString(PrefKeys.RaceType, raceType);
+        Prefs.SetInt(PrefKeys.Laps, laps);
+        Prefs.SetInt(PrefKeys.Opponents, opponents);
+        Prefs.SetString(PrefKeys.AiDifficulty, "Medium");
+        Prefs.SetString(PrefKeys.PlayerName, "Sam");
+        Prefs.SetInt(PrefKeys.SelectedTrackIndex, 2);
         return scene;
     }
 
@@ -29,9 +29,9 @@ public class WholeRaceTests
         Assert.Equal(3, player.lap);
         Assert.Equal("Sam", player.racerDetails.racerName);
         Assert.True(scene.Race.raceCompleted);
-        Assert.Equal(500, Prefs.GetInt("Earning"));
-        Assert.Equal(1, Prefs.GetInt("Track3Unlocked"));
-        Assert.True(Prefs.HasKey("BestTimeFloat" + RaceScene.SceneName));
+        Assert.Equal(500, Prefs.GetInt(PrefKeys.Earning));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.TrackUnlocked(3)));
+        Assert.True(Prefs.HasKey(PrefKeys.BestTimeFloat(RaceScene.SceneName)));
         Assert.Contains("Final Lap!", scene.Messages);
     }
 
@@ -48,8 +48,8 @@ public class WholeRaceTests
         scene.Load();
         Assert.True(scene.Host.RunUntil(() => scene.Race._raceState == final, 200f));
         Assert.Equal(paid, scene.Race.raceCompleted);
-        Assert.Equal(paid ? 500 : 0, Prefs.GetInt("Earning"));
-        Assert.Equal(paid ? 1 : 0, Prefs.GetInt("Track3Unlocked"));
+        Assert.Equal(paid ? 500 : 0, Prefs.GetInt(PrefKeys.Earning));
+        Assert.Equal(paid ? 1 : 0, Prefs.GetInt(PrefKeys.TrackUnlocked(3)));
     }
 
     [Fact]
@@ -106,6 +106,6 @@ public class WholeRaceTests
         var player = scene.PlayerStats;
         Assert.False(player.knockedOut);
         Assert.Equal(6, player.checkpoint);
-        Assert.Equal(500, Prefs.GetInt("Earning"));
+        Assert.Equal(500, Prefs.GetInt(PrefKeys.Earning));
     }
 }

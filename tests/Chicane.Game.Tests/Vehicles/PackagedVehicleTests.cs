@@ -4,7 +4,7 @@ using Chicane.Game;
 
 namespace Chicane.Game.Tests.Vehicles;
 
-/// <summary>The packaged-controller stand-in: the car's physics checks, its gearbox and rpm, and who drives it.</summary>
+/// <summary>The packaged-controller stand-in: the car's physics checks, its gearbox and rpm, and who drives it (never a device directly).</summary>
 public sealed class PackagedVehicleTests : IDisposable
 {
     private const float Kmh = 3.6f;
@@ -115,22 +115,57 @@ public sealed class PackagedVehicleTests : IDisposable
     }
 
     [Fact]
-    public void The_external_input_flag_switches_who_drives_it()
+    public void Reads_no_device_and_boosts_only_when_its_driver_asks_through_the_surface()
+    {
+        // Nothing marks these as driven by game code, and the keys a player would drive with are held.
+        PackagedVehicleController Side(float x)
+        {
+            var v = VehicleRig.Packaged(DrivingScene.Start() + new Vector3(x, 0f, 0f), Quaternion.Identity);
+            v.externalInput = false;
+            return v;
+        }
+
+        var plain = Side(-5f);
+        var boosted = Side(5f);
+        _scene.Host.Input.Hold(Key.Up);
+        _scene.Host.Input.Hold(Key.LeftShift);
+        _scene.Host.RunSeconds(2f);
+        Assert.Equal((0f, false, 0f, false), (plain.throttle, plain.boost, boosted.throttle, boosted.boost));
+        Assert.True(Speed(plain) < 0.1f && Speed(boosted) < 0.1f);
+
+        IVehicleController a = plain, b = boosted;
+        _scene.Run(3f, () =>
+        {
+            a.MotorInput = b.MotorInput = 1f;
+            a.UsingNitro = false;
+            b.UsingNitro = true;
+        });
+        Assert.Equal((false, true), (plain.boost, boosted.boost));
+        Assert.True(Speed(boosted) - Speed(plain) > 2f, $"boosted {Speed(boosted)} m/s, plain {Speed(plain)} m/s");
+    }
+
+    [Fact]
+    public void The_players_keys_reach_it_through_its_driver_until_the_external_input_flag_hands_it_over()
     {
         var v = _scene.Packaged(external: false);
+        var player = v.SceneObject.AddComponent<PlayerControl>();
+        player.inputType = InputTypes.Desktop;
+        player.autoDetect = false;
         _scene.Host.Input.Hold(Key.Up);
+        _scene.Host.Input.Hold(Key.LeftShift);
         _scene.Host.RunSeconds(2f);
-        Assert.Equal(1f, v.throttle);
+        Assert.Equal((1f, true), (v.throttle, v.boost));
         Assert.True(Speed(v) > 2f);
 
-        // Game code drives from now on; the key is ignored.
+        // Game code drives from now on; the keys are ignored.
         IVehicleController surface = v;
         surface.ExternalInput = true;
         surface.MotorInput = 0f;
         surface.HandbrakeInput = 1f;
-        _scene.Host.RunSeconds(3f);
-        Assert.Equal((0f, 1f), (v.throttle, v.handbrake));
-        Assert.True(Speed(v) < 0.5f);
+        surface.UsingNitro = false;
+        _scene.Host.RunSeconds(6f);
+        Assert.Equal((0f, 1f, false), (v.throttle, v.handbrake, v.boost));
+        Assert.True(Speed(v) < 0.5f, $"still {Speed(v)} m/s");
     }
 
     [Fact]

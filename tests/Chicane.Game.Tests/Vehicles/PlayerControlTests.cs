@@ -87,7 +87,7 @@ public sealed class PlayerControlTests : IDisposable
     [InlineData(InputTypes.Mobile)]
     public void Auto_acceleration_gives_full_throttle_until_brake(InputTypes type)
     {
-        Prefs.SetString("AutoAcceleration", "True");
+        Prefs.SetString(PrefKeys.AutoAcceleration, "True");
         Player(type);
         var panel = new SceneObject("Panel");
         var brake = Button(ButtonAction.Brake, panel).Button;
@@ -120,7 +120,7 @@ public sealed class PlayerControlTests : IDisposable
     {
         if (stored != null)
         {
-            Prefs.SetString("AutoAcceleration", stored);
+            Prefs.SetString(PrefKeys.AutoAcceleration, stored);
         }
 
         Player(InputTypes.Desktop);
@@ -135,7 +135,7 @@ public sealed class PlayerControlTests : IDisposable
     [InlineData(false, true, 0f)]
     public void Touch_steering_needs_both_buttons_bound(bool right, bool left, float expected)
     {
-        Prefs.SetString("MobileControlType", "Touch");
+        Prefs.SetString(PrefKeys.MobileControlType, "Touch");
         Player(InputTypes.Automatic);
         var panel = new SceneObject("Panel");
         UIButton? steerRight = right ? Button(ButtonAction.SteerRight, panel).Button : null;
@@ -155,7 +155,7 @@ public sealed class PlayerControlTests : IDisposable
     [Fact]
     public void Tilt_steering_reads_the_accelerometer_unclamped()
     {
-        Prefs.SetString("MobileControlType", "Tilt");
+        Prefs.SetString(PrefKeys.MobileControlType, "Tilt");
         Player(InputTypes.Mobile);
         new SceneObject("Panel").AddComponent<MobileControlManager>();
         Go();
@@ -192,7 +192,7 @@ public sealed class PlayerControlTests : IDisposable
     [InlineData("", true, true, MobileSteerType.TiltToSteer)]
     public void Mobile_control_type_picks_the_panel(string stored, bool touchShown, bool tiltShown, MobileSteerType steer)
     {
-        Prefs.SetString("MobileControlType", stored);
+        Prefs.SetString(PrefKeys.MobileControlType, stored);
         Player(InputTypes.Mobile);
         var touch = new SceneObject("Touch");
         var tilt = new SceneObject("Tilt");
@@ -213,7 +213,7 @@ public sealed class PlayerControlTests : IDisposable
         var hidden = Button(ButtonAction.Brake, panel);
         hidden.Object.SetActive(false);
         panel.AddComponent<MobileControlManager>();
-        Assert.Equal("Touch", Prefs.GetString("MobileControlType"));
+        Assert.Equal("Touch", Prefs.GetString(PrefKeys.MobileControlType));
         Go();
         var input = InputManager.instance!.mobileInput;
         Assert.Same(later, input.accelerate);
