@@ -6,12 +6,13 @@ namespace Chicane.Engine.Hosting;
 /// <summary>
 /// The frame loop. One frame, all on the calling thread:
 /// <list type="number">
+/// <item>input sampled: every reader of the frame, fixed steps included, sees the same devices;</item>
 /// <item>pending Starts; then as many fixed steps of <see cref="GameTime.FixedDeltaTime"/> as the scaled
 /// time holds (none while the time scale is 0), each: FixedUpdate, the fixed-step systems (physics with
 /// its trigger and collision calls), routines waiting for a fixed step, Starts of objects made meanwhile;</item>
-/// <item>input sampled;</item>
 /// <item>Start of every behaviour that has not started;</item>
-/// <item>Update, then routines (next frame, timed and conditional waits);</item>
+/// <item>Update, then routines (next frame, timed and conditional waits); drivers write their inputs
+/// here and the next frame's steps consume them;</item>
 /// <item>LateUpdate;</item>
 /// <item>sound handed to the audio backend, drawing by the render backend;</item>
 /// <item>destroys of the frame, then a pending scene load or a step of an asynchronous one.</item>
@@ -57,10 +58,10 @@ public class Host : IHost, IDisposable
         try
         {
             var scaled = GameTime.BeginFrame(realDeltaSeconds);
+            SampleInput();
             Runtime.FlushStarts();
             RunFixedSteps(scaled);
 
-            SampleInput();
             Runtime.FlushStarts();
             Runtime.RunUpdates();
             Routines.RunFramePass();
@@ -152,6 +153,7 @@ public class Host : IHost, IDisposable
             finally
             {
                 GameTime.EndFixedStep();
+                Engine.Input.Input.EndFixedStep();
             }
 
             Runtime.FlushStarts();
