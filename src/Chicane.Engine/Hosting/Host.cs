@@ -17,7 +17,8 @@ namespace Chicane.Engine.Hosting;
 /// <item>sound handed to the audio backend, drawing by the render backend;</item>
 /// <item>destroys of the frame, then a pending scene load or a step of an asynchronous one.</item>
 /// </list>
-/// Creating a host resets every engine static (time, scenes, routines, resources, layers, screen, input, sound),
+/// Creating a host resets everything it owns in the engine's statics (time, scenes, routines, physics, input,
+/// sound, render and interface registries, resources, layers, screen, application; see <see cref="EngineState"/>),
 /// so each host starts from a clean engine.
 /// </summary>
 public class Host : IHost, IDisposable
@@ -33,7 +34,7 @@ public class Host : IHost, IDisposable
 
         // One engine per process: the previous host's objects get their OnDestroy before the reset.
         Current?.Dispose();
-        ResetEngine();
+        EngineState.Reset();
         Current = this;
         AddFixedStepSystem(Engine.Physics.PhysicsWorld.StepSystem);
     }
@@ -111,23 +112,6 @@ public class Host : IHost, IDisposable
 
     internal void RemoveFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Remove(system);
 
-    private static void ResetEngine()
-    {
-        GameTime.Reset();
-        Runtime.Reset();
-        Routines.Reset();
-        SceneLoader.Reset();
-        Scene.Active = new Scene("Untitled", true);
-        Scene.Persistent = new Scene("DontDestroyOnLoad", true);
-        Scene.BuildTarget = null;
-        Assets.Clear();
-        Layers.Reset();
-        Application.Reset();
-        Screen.Reset();
-        Engine.Physics.Physics.Reset();
-        ResetDevices();
-    }
-
     private void RunFixedSteps(float scaledDelta)
     {
         var step = GameTime.FixedDeltaTime;
@@ -165,12 +149,6 @@ public class Host : IHost, IDisposable
         }
 
         FixedStepsLastFrame = steps;
-    }
-
-    private static void ResetDevices()
-    {
-        Engine.Input.Input.Reset();
-        AudioSystem.Reset();
     }
 
     private void SampleInput() => Engine.Input.Input.Sample(InputBackend, GameTime.UnscaledDeltaTime);

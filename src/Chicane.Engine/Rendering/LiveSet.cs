@@ -30,6 +30,8 @@ internal sealed class LiveSet<T>
 
     public void Remove(T item) => _items.Remove(item);
 
+    public void Clear() => _items.Clear();
+
     private static bool IsCurrent(T c) =>
         c.IsAlive && c.SceneObject.Scene is { } s && (s == Scene.Active || s == Scene.Persistent) && c.IsActiveAndEnabled;
 }
