@@ -7,8 +7,8 @@ namespace Chicane.Engine.Input;
 /// <summary>
 /// What the player is pressing this frame. The host samples the devices once at the start of each frame,
 /// before the fixed steps, so every reader in a frame, fixed steps included, sees the same snapshot;
-/// "Down" and "Up" are true for exactly the frame of the change (inside fixed steps: the first step after
-/// it, see Input.Steps.cs). Main thread only. Reads never allocate.
+/// "Down" and "Up" are true for exactly the frame of the change (inside a fixed step: for the first step
+/// after it). Main thread only. Reads never allocate.
 /// </summary>
 public static partial class Input
 {
@@ -22,7 +22,7 @@ public static partial class Input
     /// <summary>True while any key, mouse button or controller button is held.</summary>
     public static bool AnyKey => _anyKey;
 
-    /// <summary>True on the frame any key, mouse button or controller button went down.</summary>
+    /// <summary>True on the frame any key, mouse button or controller button went down (in a fixed step: since the previous step).</summary>
     public static bool AnyKeyDown => GameTime.InFixedStep ? _stepAnyKeyDown : _anyKeyDown;
 
     /// <summary>Cursor position in pixels from the top-left corner of the window.</summary>

@@ -3,8 +3,8 @@ using Chicane.Engine.Core;
 namespace Chicane.Engine.Rendering;
 
 /// <summary>
-/// The enabled components of one kind, in enabling order. Entries left behind by an engine reset (a new
-/// host replaces the scenes without disabling anyone) are dropped when read.
+/// The enabled components of one kind, in enabling order. Entries outside the loaded scenes are dropped
+/// when read; a new host clears the set.
 /// </summary>
 internal sealed class LiveSet<T>
     where T : Behaviour
