@@ -3,7 +3,6 @@ using Chicane.Content;
 using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
 using Chicane.Engine.Physics;
-using Chicane.Engine.Rendering;
 using Chicane.Game;
 
 namespace Chicane.Bench;
@@ -75,7 +74,6 @@ internal sealed class RaceBench : IBench
         var finished = RaceManager.FindRacers().Count(static r => r.finishedRace);
         report?.Line(FormattableString.Invariant(
             $"{(deterministic ? "repeatable" : "regular")} physics, {racers} racers: {simulated:F1} s simulated in {wall:F2} s wall = {simulated / wall,6:F1}x real time ({(done ? "player finished" : "limit reached")}, {finished}/{racers} finished; load {loaded:F0} ms, {wall * 1000.0 / (simulated / Step):F3} ms a frame)"));
-        RenderSettings.Reset();
         return simulated / wall;
     }
 }

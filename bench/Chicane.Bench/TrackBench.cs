@@ -26,7 +26,6 @@ internal sealed class TrackBench : IBench
         {
             using var host = new HeadlessHost();
             TrackBuilder.BuildShipped(Track);
-            RenderSettings.Reset();
         });
 
         if (DisplayCheck.Problem() is { } problem)

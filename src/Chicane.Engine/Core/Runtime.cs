@@ -50,6 +50,9 @@ internal static class Runtime
     /// <summary>True between the start and the end of a host frame.</summary>
     internal static bool InFrame { get; set; }
 
+    /// <summary>Starts, destroys and timed destroys waiting for a frame.</summary>
+    internal static int Waiting => StartQueue.Count + DestroyQueue.Count + DelayedDestroys.Count;
+
     internal static void Reset()
     {
         UpdateList.Clear();

@@ -6,17 +6,19 @@ namespace Chicane.Engine.Hosting;
 /// <summary>
 /// The frame loop. One frame, all on the calling thread:
 /// <list type="number">
+/// <item>input sampled: every reader of the frame, fixed steps included, sees the same devices;</item>
 /// <item>pending Starts; then as many fixed steps of <see cref="GameTime.FixedDeltaTime"/> as the scaled
 /// time holds (none while the time scale is 0), each: FixedUpdate, the fixed-step systems (physics with
 /// its trigger and collision calls), routines waiting for a fixed step, Starts of objects made meanwhile;</item>
-/// <item>input sampled;</item>
 /// <item>Start of every behaviour that has not started;</item>
-/// <item>Update, then routines (next frame, timed and conditional waits);</item>
+/// <item>Update, then routines (next frame, timed and conditional waits); drivers write their inputs
+/// here and the next frame's steps consume them;</item>
 /// <item>LateUpdate;</item>
 /// <item>sound handed to the audio backend, drawing by the render backend;</item>
 /// <item>destroys of the frame, then a pending scene load or a step of an asynchronous one.</item>
 /// </list>
-/// Creating a host resets every engine static (time, scenes, routines, resources, layers, screen, input, sound),
+/// Creating a host resets everything it owns in the engine's statics (time, scenes, routines, physics, input,
+/// sound, render and interface registries, resources, layers, screen, application; see <see cref="EngineState"/>),
 /// so each host starts from a clean engine.
 /// </summary>
 public class Host : IHost, IDisposable
@@ -32,7 +34,7 @@ public class Host : IHost, IDisposable
 
         // One engine per process: the previous host's objects get their OnDestroy before the reset.
         Current?.Dispose();
-        ResetEngine();
+        EngineState.Reset();
         Current = this;
         AddFixedStepSystem(Engine.Physics.PhysicsWorld.StepSystem);
     }
@@ -57,10 +59,10 @@ public class Host : IHost, IDisposable
         try
         {
             var scaled = GameTime.BeginFrame(realDeltaSeconds);
+            SampleInput();
             Runtime.FlushStarts();
             RunFixedSteps(scaled);
 
-            SampleInput();
             Runtime.FlushStarts();
             Runtime.RunUpdates();
             Routines.RunFramePass();
@@ -110,23 +112,6 @@ public class Host : IHost, IDisposable
 
     internal void RemoveFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Remove(system);
 
-    private static void ResetEngine()
-    {
-        GameTime.Reset();
-        Runtime.Reset();
-        Routines.Reset();
-        SceneLoader.Reset();
-        Scene.Active = new Scene("Untitled", true);
-        Scene.Persistent = new Scene("DontDestroyOnLoad", true);
-        Scene.BuildTarget = null;
-        Assets.Clear();
-        Layers.Reset();
-        Application.Reset();
-        Screen.Reset();
-        Engine.Physics.Physics.Reset();
-        ResetDevices();
-    }
-
     private void RunFixedSteps(float scaledDelta)
     {
         var step = GameTime.FixedDeltaTime;
@@ -152,6 +137,7 @@ public class Host : IHost, IDisposable
             finally
             {
                 GameTime.EndFixedStep();
+                Engine.Input.Input.EndFixedStep();
             }
 
             Runtime.FlushStarts();
@@ -163,12 +149,6 @@ public class Host : IHost, IDisposable
         }
 
         FixedStepsLastFrame = steps;
-    }
-
-    private static void ResetDevices()
-    {
-        Engine.Input.Input.Reset();
-        AudioSystem.Reset();
     }
 
     private void SampleInput() => Engine.Input.Input.Sample(InputBackend, GameTime.UnscaledDeltaTime);

@@ -42,14 +42,14 @@ public static partial class Input
     /// <summary>True on the frame the named button went down.</summary>
     public static bool GetButtonDown(string buttonName) =>
         TryGetIndices(buttonName, out var indices)
-        && AnyPositiveDown(indices, _current)
-        && !AnyPositiveDown(indices, _previous);
+        && AnyPositiveDown(indices, EdgeNow)
+        && !AnyPositiveDown(indices, EdgeBefore);
 
     /// <summary>True on the frame the named button was released.</summary>
     public static bool GetButtonUp(string buttonName) =>
         TryGetIndices(buttonName, out var indices)
-        && !AnyPositiveDown(indices, _current)
-        && AnyPositiveDown(indices, _previous);
+        && !AnyPositiveDown(indices, EdgeNow)
+        && AnyPositiveDown(indices, EdgeBefore);
 
     private static float Read(string axisName, bool raw)
     {

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
 
 namespace Chicane.Engine.Input;
 
 /// <summary>
-/// What the player is pressing this frame. The host samples the devices once per frame, after the fixed
-/// steps and before Update, so every reader in a frame sees the same snapshot; "Down" and "Up" are true
-/// for exactly the frame of the change. Main thread only. Reads never allocate.
+/// What the player is pressing this frame. The host samples the devices once at the start of each frame,
+/// before the fixed steps, so every reader in a frame, fixed steps included, sees the same snapshot;
+/// "Down" and "Up" are true for exactly the frame of the change (inside a fixed step: for the first step
+/// after it). Main thread only. Reads never allocate.
 /// </summary>
 public static partial class Input
 {
@@ -20,8 +22,8 @@ public static partial class Input
     /// <summary>True while any key, mouse button or controller button is held.</summary>
     public static bool AnyKey => _anyKey;
 
-    /// <summary>True on the frame any key, mouse button or controller button went down.</summary>
-    public static bool AnyKeyDown => _anyKeyDown;
+    /// <summary>True on the frame any key, mouse button or controller button went down (in a fixed step: since the previous step).</summary>
+    public static bool AnyKeyDown => GameTime.InFixedStep ? _stepAnyKeyDown : _anyKeyDown;
 
     /// <summary>Cursor position in pixels from the top-left corner of the window.</summary>
     public static Vector2 MousePosition => _current.MousePosition;
@@ -45,17 +47,17 @@ public static partial class Input
 
     public static bool GetKey(Key key) => _current.IsKeyDown(key);
 
-    public static bool GetKeyDown(Key key) => _current.IsKeyDown(key) && !_previous.IsKeyDown(key);
+    public static bool GetKeyDown(Key key) => EdgeNow.IsKeyDown(key) && !EdgeBefore.IsKeyDown(key);
 
-    public static bool GetKeyUp(Key key) => !_current.IsKeyDown(key) && _previous.IsKeyDown(key);
+    public static bool GetKeyUp(Key key) => !EdgeNow.IsKeyDown(key) && EdgeBefore.IsKeyDown(key);
 
     public static bool GetMouseButton(MouseButton button) => _current.IsMouseButtonDown(button);
 
     public static bool GetMouseButtonDown(MouseButton button) =>
-        _current.IsMouseButtonDown(button) && !_previous.IsMouseButtonDown(button);
+        EdgeNow.IsMouseButtonDown(button) && !EdgeBefore.IsMouseButtonDown(button);
 
     public static bool GetMouseButtonUp(MouseButton button) =>
-        !_current.IsMouseButtonDown(button) && _previous.IsMouseButtonDown(button);
+        !EdgeNow.IsMouseButtonDown(button) && EdgeBefore.IsMouseButtonDown(button);
 
     /// <summary>Finger <paramref name="index"/>, 0..<see cref="TouchCount"/>−1.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The index is not below <see cref="TouchCount"/>.</exception>
@@ -70,10 +72,10 @@ public static partial class Input
     public static bool GetControllerButton(int button) => _current.IsControllerButtonDown(button);
 
     public static bool GetControllerButtonDown(int button) =>
-        _current.IsControllerButtonDown(button) && !_previous.IsControllerButtonDown(button);
+        EdgeNow.IsControllerButtonDown(button) && !EdgeBefore.IsControllerButtonDown(button);
 
     public static bool GetControllerButtonUp(int button) =>
-        !_current.IsControllerButtonDown(button) && _previous.IsControllerButtonDown(button);
+        !EdgeNow.IsControllerButtonDown(button) && EdgeBefore.IsControllerButtonDown(button);
 
     /// <summary>
     /// Takes this frame's snapshot from <paramref name="backend"/> and advances key smoothing by
@@ -90,6 +92,7 @@ public static partial class Input
         _hasPrevious = true;
         _anyKey = _current.AnyPressed();
         _anyKeyDown = _current.AnyPressedSince(_previous);
+        CollectForSteps();
 
         var deltaTime = float.IsFinite(unscaledDeltaTime) ? Math.Max(unscaledDeltaTime, 0f) : 0f;
         SmoothAxes(deltaTime);
@@ -104,6 +107,7 @@ public static partial class Input
         _mouseDelta = Vector2.Zero;
         _anyKey = false;
         _anyKeyDown = false;
+        ResetSteps();
         ResetAxes();
     }
 }

@@ -126,6 +126,22 @@ public sealed class InputState
         TouchCount = 0;
     }
 
+    /// <summary>Takes the held keys and buttons of <paramref name="other"/>; values stay as they are.</summary>
+    internal void CopyButtonsFrom(InputState other)
+    {
+        Array.Copy(other._keys, _keys, _keys.Length);
+        Array.Copy(other._mouseButtons, _mouseButtons, _mouseButtons.Length);
+        Array.Copy(other._controllerButtons, _controllerButtons, _controllerButtons.Length);
+    }
+
+    /// <summary>Adds the held keys and buttons of <paramref name="other"/> to those held here.</summary>
+    internal void AddButtonsFrom(InputState other)
+    {
+        Or(_keys, other._keys);
+        Or(_mouseButtons, other._mouseButtons);
+        Or(_controllerButtons, other._controllerButtons);
+    }
+
     internal bool AnyPressed() =>
         Array.IndexOf(_keys, true) >= 0
         || Array.IndexOf(_mouseButtons, true) >= 0
@@ -148,6 +164,14 @@ public sealed class InputState
         }
 
         return false;
+    }
+
+    private static void Or(bool[] into, bool[] from)
+    {
+        for (var i = 0; i < into.Length; i++)
+        {
+            into[i] |= from[i];
+        }
     }
 
     private static void CheckAxis(int axis)

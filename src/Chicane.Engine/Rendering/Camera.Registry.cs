@@ -34,6 +34,13 @@ public sealed partial class Camera
     /// <summary>Set by the window backend: draws one camera at once.</summary>
     internal static Action<Camera>? RenderHook { get; set; }
 
+    /// <summary>A new host starts with no cameras.</summary>
+    internal static void ResetRegistry()
+    {
+        Registry.Clear();
+        Current = null;
+    }
+
     /// <summary>Enabling order, the tie-break between cameras of equal depth.</summary>
     internal long EnableSerial { get; set; }
 }

@@ -40,6 +40,9 @@ public sealed class Light : Behaviour
     /// <summary>Every enabled light of the loaded scenes.</summary>
     public static IReadOnlyList<Light> All => Registry.Items;
 
+    /// <summary>A new host starts with no lights.</summary>
+    internal static void ResetRegistry() => Registry.Clear();
+
     public override void OnEnable() => Registry.Add(this);
 
     public override void OnDisable() => Registry.Remove(this);

@@ -3,8 +3,8 @@ using Chicane.Engine.Core;
 namespace Chicane.Engine.Rendering;
 
 /// <summary>
-/// The enabled components of one kind, in enabling order. Entries left behind by an engine reset (a new
-/// host replaces the scenes without disabling anyone) are dropped when read.
+/// The enabled components of one kind, in enabling order. Entries outside the loaded scenes are dropped
+/// when read; a new host clears the set.
 /// </summary>
 internal sealed class LiveSet<T>
     where T : Behaviour
@@ -29,6 +29,8 @@ internal sealed class LiveSet<T>
     }
 
     public void Remove(T item) => _items.Remove(item);
+
+    public void Clear() => _items.Clear();
 
     private static bool IsCurrent(T c) =>
         c.IsAlive && c.SceneObject.Scene is { } s && (s == Scene.Active || s == Scene.Persistent) && c.IsActiveAndEnabled;

@@ -16,7 +16,9 @@ public static class QualitySettings
         new("Fantastic", 4, true, 1200f, 4),
     ];
 
-    private static QualityLevel _current = Defaults[3];
+    private const int DefaultLevel = 3;
+
+    private static QualityLevel _current = Defaults[DefaultLevel];
 
     /// <summary>Raised after the level or one of its values changed.</summary>
     public static event Action? Changed;
@@ -26,7 +28,7 @@ public static class QualitySettings
     public static IReadOnlyList<string> Names { get; } = Defaults.Select(static l => l.Name).ToArray();
 
     /// <summary>Index of the current level; "Good" (3) by default.</summary>
-    public static int Level { get; private set; } = 3;
+    public static int Level { get; private set; } = DefaultLevel;
 
     public static string LevelName => Defaults[Level].Name;
 
@@ -85,6 +87,13 @@ public static class QualitySettings
     public static void IncreaseLevel() => SetLevel(Math.Min(Level + 1, Defaults.Length - 1));
 
     public static void DecreaseLevel() => SetLevel(Math.Max(Level - 1, 0));
+
+    /// <summary>Back to "Good" with its own values, without raising <see cref="Changed"/>: a new host starts there.</summary>
+    internal static void Reset()
+    {
+        Level = DefaultLevel;
+        _current = Defaults[DefaultLevel];
+    }
 
     private static void Change(QualityLevel level)
     {

@@ -90,6 +90,9 @@ public abstract class Renderer : Behaviour
     /// <summary>Every enabled renderer of the loaded scenes.</summary>
     internal static IReadOnlyList<Renderer> All => Registry.Items;
 
+    /// <summary>A new host starts with nothing to draw.</summary>
+    internal static void ResetRegistry() => Registry.Clear();
+
     /// <summary>The mesh drawn with <see cref="SharedMaterials"/>, or null for renderers drawn another way (particles, text).</summary>
     internal virtual Mesh? DrawnMesh => null;
 

@@ -19,19 +19,11 @@ public static class TextInput
     private static int _frame = -1;
 
     /// <summary>The characters waiting, as Unicode code points.</summary>
-    public static ReadOnlySpan<int> Pending
-    {
-        get
-        {
-            UiRegistry.Sync();
-            return Buffer.AsSpan(0, _count);
-        }
-    }
+    public static ReadOnlySpan<int> Pending => Buffer.AsSpan(0, _count);
 
     /// <summary>Adds one typed character (a Unicode code point); control characters and invalid values are ignored.</summary>
     public static void Add(int codepoint)
     {
-        UiRegistry.Sync();
         if (!Rune.IsValid(codepoint) || Rune.IsControl(new Rune(codepoint)))
         {
             return;
@@ -62,4 +54,10 @@ public static class TextInput
 
     /// <summary>Drops every waiting character.</summary>
     public static void Clear() => _count = 0;
+
+    internal static void Reset()
+    {
+        _count = 0;
+        _frame = -1;
+    }
 }

@@ -36,11 +36,7 @@ public sealed class UiEventSystem : Behaviour
     /// <summary>The enabled event system, or null.</summary>
     public static UiEventSystem? Current
     {
-        get
-        {
-            UiRegistry.Sync();
-            return _current is { IsActiveAndEnabled: true } c ? c : null;
-        }
+        get => _current is { IsActiveAndEnabled: true } c ? c : null;
     }
 
     /// <summary>Run when the player asks to go back (Escape, the controller's B) and nothing else used the key.</summary>
@@ -90,11 +86,7 @@ public sealed class UiEventSystem : Behaviour
         return RaycastSorted(screenPoint);
     }
 
-    public override void OnEnable()
-    {
-        UiRegistry.Sync();
-        _current = this;
-    }
+    public override void OnEnable() => _current = this;
 
     public override void OnDisable()
     {

@@ -1,60 +1,36 @@
 using Chicane.Engine.Core;
-using Chicane.Engine.Hosting;
 
 namespace Chicane.Engine.UI;
 
 /// <summary>
-/// The live canvases and selectables, in the order they were enabled. Everything here belongs to the
-/// host that was current when it registered: a new host (each test makes one) starts from nothing,
-/// since the engine's own reset does not know about the interface. Main thread only.
+/// The live canvases and selectables, in the order they were enabled. A new host starts from nothing
+/// (see <see cref="Hosting.EngineState"/>). Main thread only.
 /// </summary>
 internal static class UiRegistry
 {
     private static readonly List<Canvas> Canvases = [];
     private static readonly List<Selectable> Selectables = [];
-    private static Host? _host;
 
     /// <summary>The drop-down whose list is open, if any; at most one is open at a time.</summary>
     internal static Dropdown? OpenDropdown { get; set; }
 
-    internal static IReadOnlyList<Selectable> LiveSelectables
-    {
-        get
-        {
-            Sync();
-            return Selectables;
-        }
-    }
+    internal static IReadOnlyList<Selectable> LiveSelectables => Selectables;
 
-    /// <summary>Forgets everything registered under another host.</summary>
-    internal static void Sync()
+    /// <summary>Forgets every canvas, selectable, open list, typed character and event system.</summary>
+    internal static void Reset()
     {
-        if (ReferenceEquals(Host.Current, _host))
-        {
-            return;
-        }
-
-        _host = Host.Current;
         Canvases.Clear();
         Selectables.Clear();
         OpenDropdown = null;
-        TextInput.Clear();
+        TextInput.Reset();
         UiEventSystem.Forget();
     }
 
-    internal static void Add(Canvas canvas)
-    {
-        Sync();
-        Canvases.Add(canvas);
-    }
+    internal static void Add(Canvas canvas) => Canvases.Add(canvas);
 
     internal static void Remove(Canvas canvas) => Canvases.Remove(canvas);
 
-    internal static void Add(Selectable selectable)
-    {
-        Sync();
-        Selectables.Add(selectable);
-    }
+    internal static void Add(Selectable selectable) => Selectables.Add(selectable);
 
     internal static void Remove(Selectable selectable) => Selectables.Remove(selectable);
 
@@ -64,7 +40,6 @@ internal static class UiRegistry
     /// </summary>
     internal static void RootCanvases(List<Canvas> into)
     {
-        Sync();
         into.Clear();
         foreach (var canvas in Canvases)
         {

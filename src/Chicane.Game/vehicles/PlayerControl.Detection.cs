@@ -8,14 +8,10 @@ public sealed partial class PlayerControl
     private static readonly string[] ControllerAxes =
         ["LeftAnalogHorizontal", "LeftAnalogVertical", "Triggers", "RightAnalogHorizontal", "RightAnalogVertical"];
 
-    // A key press lasts one frame, and a frame may hold no physics step: keep it until the next step.
-    private bool _keyWentDown;
-
     public override void FixedUpdate()
     {
         if (!autoDetect)
         {
-            _keyWentDown = false;
             return;
         }
 
@@ -26,19 +22,12 @@ public sealed partial class PlayerControl
             Log.Info("Switched to Controller input");
         }
 
-        if (inputController == InputController.Keyboard)
-        {
-            _keyWentDown = false;
-            return;
-        }
-
-        if (!controllerActive && (_keyWentDown || Input.AnyKeyDown))
+        // A fixed step sees each key press once, even one made in a frame without steps.
+        if (inputController != InputController.Keyboard && !controllerActive && Input.AnyKeyDown)
         {
             inputController = InputController.Keyboard;
             Log.Info("Switched to Keyboard input");
         }
-
-        _keyWentDown = false;
     }
 
     /// <summary>True while any game-controller button (0 to 19) is held or a stick or trigger is off centre.</summary>
@@ -62,6 +51,4 @@ public sealed partial class PlayerControl
 
         return false;
     }
-
-    private void LatchKeyPresses() => _keyWentDown |= Input.AnyKeyDown;
 }

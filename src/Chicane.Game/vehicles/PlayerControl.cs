@@ -75,8 +75,6 @@ public sealed partial class PlayerControl : Behaviour
         {
             MobileInput(_manager.mobileInput);
         }
-
-        LatchKeyPresses();
     }
 
     public override void OnDisable()

@@ -1,7 +1,6 @@
 using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
 using Chicane.Engine.Physics;
-using Chicane.Engine.Rendering;
 using Chicane.Engine.Storage;
 using Chicane.Game;
 
@@ -75,7 +74,6 @@ internal sealed class HarbourRace : IDisposable
 
     public void Dispose()
     {
-        RenderSettings.Reset();
         Host.Dispose();
     }
 }

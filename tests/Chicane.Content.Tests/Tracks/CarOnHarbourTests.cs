@@ -2,7 +2,6 @@ using System.Numerics;
 using Chicane.Content.Tracks;
 using Chicane.Engine.Hosting;
 using Chicane.Engine.Physics;
-using Chicane.Engine.Rendering;
 using Chicane.Game;
 
 namespace Chicane.Content.Tests.Tracks;
@@ -20,7 +19,6 @@ public sealed class CarOnHarbourTests : IDisposable
 
     public void Dispose()
     {
-        RenderSettings.Reset();
         _host.Dispose();
     }
 

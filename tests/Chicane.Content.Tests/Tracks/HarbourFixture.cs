@@ -1,6 +1,5 @@
 using Chicane.Content.Tracks;
 using Chicane.Engine.Hosting;
-using Chicane.Engine.Rendering;
 
 namespace Chicane.Content.Tests.Tracks;
 
@@ -10,7 +9,6 @@ public sealed class HarbourFixture : IDisposable
     public HarbourFixture()
     {
         Host = new HeadlessHost();
-        RenderSettings.Reset();
         Track = TrackBuilder.BuildShipped("Harbour");
         Host.RunFrames(1);
     }
@@ -21,7 +19,6 @@ public sealed class HarbourFixture : IDisposable
 
     public void Dispose()
     {
-        RenderSettings.Reset();
         Host.Dispose();
     }
 }

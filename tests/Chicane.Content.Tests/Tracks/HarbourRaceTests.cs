@@ -4,7 +4,6 @@ using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
 using Chicane.Engine.Physics;
-using Chicane.Engine.Rendering;
 using Chicane.Game;
 
 namespace Chicane.Content.Tests.Tracks;
@@ -27,7 +26,6 @@ public sealed class HarbourRaceTests : IDisposable
 
     public void Dispose()
     {
-        RenderSettings.Reset();
         _host.Dispose();
     }
 

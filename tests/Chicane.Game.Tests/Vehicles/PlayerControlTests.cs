@@ -250,6 +250,22 @@ public sealed class PlayerControlTests : IDisposable
         Assert.Equal(["Switched to Controller input", "Switched to Keyboard input"], log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Switched", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_key_tapped_in_a_frame_with_any_number_of_steps_switches_back_to_the_keyboard_once(int steps)
+    {
+        using var log = Log.Capture();
+        Player(InputTypes.Desktop, InputController.XboxController, autoDetect: true);
+        Go();
+        _scene.Host.Input.Press(Key.W);
+        _scene.Host.RunFrame(steps * GameTime.FixedDeltaTime);
+        _scene.Host.RunFrames(2);
+        Assert.Equal(InputController.Keyboard, _player.inputController);
+        Assert.Single(log.Entries, e => e.Message == "Switched to Keyboard input");
+    }
+
     [Fact]
     public void Without_an_input_manager_the_player_control_reports_and_disables_itself()
     {
