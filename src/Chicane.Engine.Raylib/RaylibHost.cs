@@ -30,10 +30,14 @@ public sealed class RaylibHost
     /// <summary>Exit code when no window can be opened here.</summary>
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>Exit code when the screenshot asked for in <see cref="WindowOptions.ScreenshotPath"/> was not written.</summary>
+    public const int ScreenshotFailedExitCode = 4;
+
     /// <summary>
     /// Opens the window, makes the host, lets <paramref name="build"/> fill the scene (and add screen
     /// passes to the backend), and runs frames until closed. Returns 0, or <see cref="NoDisplayExitCode"/>
-    /// with a logged message when there is no display or the window would not open.
+    /// with a logged message when there is no display or the window would not open, or
+    /// <see cref="ScreenshotFailedExitCode"/> when the screenshot asked for was not written.
     /// </summary>
     public int Run(Action<Host, RaylibRenderBackend>? build = null)
     {
@@ -87,6 +91,11 @@ public sealed class RaylibHost
             if (!Screen.FullScreen)
             {
                 WindowSize.Save(RL.GetScreenWidth(), RL.GetScreenHeight());
+            }
+
+            if (_options.ScreenshotPath != null && !backend.ScreenshotWritten)
+            {
+                return ScreenshotFailedExitCode;
             }
         }
         finally
