@@ -102,7 +102,7 @@ public sealed partial class RaceUI
 
     public string GetBestLapTime()
     {
-        var key = "BestTime" + (SceneObject.Scene?.Name ?? Scene.Active.Name);
+        var key = "BestTime" + (RaceManager.instance?.RecordScene ?? SceneObject.Scene?.Name ?? Scene.Active.Name);
         return Prefs.HasKey(key) ? "Best " + Prefs.GetString(key) : "Best --:--:--";
     }
 
