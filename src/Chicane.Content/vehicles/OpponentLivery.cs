@@ -42,8 +42,9 @@ public sealed class OpponentLivery : Behaviour
             }
         }
 
-        // More opponents than liveries: start sharing again.
-        var pick = Rng.Range(0, Liveries.Length);
+        // From the race's seed without drawing on its random stream, so the race itself plays out as
+        // it would unpainted. More opponents than liveries: start sharing again.
+        var pick = (int)((((uint)Rng.CurrentSeed * 2654435761u) >> 16) + (uint)racing) % Liveries.Length;
         for (var step = 0; step < Liveries.Length && racing < Liveries.Length && taken[pick]; step++)
         {
             pick = (pick + 1) % Liveries.Length;
