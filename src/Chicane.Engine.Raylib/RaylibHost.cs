@@ -79,13 +79,22 @@ public sealed class RaylibHost
         IAudioBackend? audio = null;
         try
         {
+            // Something to look at at once: building the scene takes seconds.
+            LoadingPicture.Show(_options.Title);
+            Log.Info($"Loading picture shown {SinceLaunch():0.00} s after launch");
             backend = new RaylibRenderBackend(_options, _passes);
             audio = _audio();
             host = new Host(backend, audio, _input());
             build?.Invoke(host, backend);
+            var first = true;
             while (host.IsRunning)
             {
                 host.RunFrame(RL.GetFrameTime());
+                if (first)
+                {
+                    first = false;
+                    Log.Info($"First frame drawn {SinceLaunch():0.00} s after launch");
+                }
             }
 
             if (!Screen.FullScreen)
@@ -110,5 +119,11 @@ public sealed class RaylibHost
         }
 
         return 0;
+    }
+
+    private static double SinceLaunch()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (TimeProvider.System.GetLocalNow() - process.StartTime).TotalSeconds;
     }
 }
