@@ -74,6 +74,7 @@ public sealed class RaylibHost
         // Escape belongs to the game (pause menus), not to raylib.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(Math.Max(0, _options.TargetFps));
+        using var captures = RaylibCaptureFolder.Redirect();
         RaylibRenderBackend? backend = null;
         Host? host = null;
         IAudioBackend? audio = null;
@@ -82,7 +83,7 @@ public sealed class RaylibHost
             // Something to look at at once: building the scene takes seconds.
             LoadingPicture.Show(_options.Title);
             Log.Info($"Loading picture shown {SinceLaunch():0.00} s after launch");
-            backend = new RaylibRenderBackend(_options, _passes);
+            backend = new RaylibRenderBackend(_options, _passes) { Captures = captures };
             audio = _audio();
             host = new Host(backend, audio, _input());
             build?.Invoke(host, backend);
