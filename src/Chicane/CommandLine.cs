@@ -113,7 +113,7 @@ internal sealed record CommandLine
     private static AiDifficulty Level(string name, string value) =>
         Named<AiDifficulty>(name, value) is var level && Levels.Contains(level)
             ? level
-            : throw new ArgumentException($"{name} takes {string.Join(", ", Levels)}, not '{value}'");
+            : throw new ArgumentException($"{name} takes {string.Join(", ", Levels.SkipLast(1))} or {Levels[^1]}, not '{value}'");
 
     private static double Seconds(string name, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s < 86400
