@@ -30,10 +30,14 @@ public sealed class RaylibHost
     /// <summary>Exit code when no window can be opened here.</summary>
     public const int NoDisplayExitCode = 3;
 
+    /// <summary>Exit code when the screenshot asked for in <see cref="WindowOptions.ScreenshotPath"/> was not written.</summary>
+    public const int ScreenshotFailedExitCode = 4;
+
     /// <summary>
     /// Opens the window, makes the host, lets <paramref name="build"/> fill the scene (and add screen
     /// passes to the backend), and runs frames until closed. Returns 0, or <see cref="NoDisplayExitCode"/>
-    /// with a logged message when there is no display or the window would not open.
+    /// with a logged message when there is no display or the window would not open, or
+    /// <see cref="ScreenshotFailedExitCode"/> when the screenshot asked for was not written.
     /// </summary>
     public int Run(Action<Host, RaylibRenderBackend>? build = null)
     {
@@ -70,23 +74,38 @@ public sealed class RaylibHost
         // Escape belongs to the game (pause menus), not to raylib.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(Math.Max(0, _options.TargetFps));
+        using var captures = RaylibCaptureFolder.Redirect();
         RaylibRenderBackend? backend = null;
         Host? host = null;
         IAudioBackend? audio = null;
         try
         {
-            backend = new RaylibRenderBackend(_options, _passes);
+            // Something to look at at once: building the scene takes seconds.
+            LoadingPicture.Show(_options.Title);
+            Log.Info($"Loading picture shown {SinceLaunch():0.00} s after launch");
+            backend = new RaylibRenderBackend(_options, _passes) { Captures = captures };
             audio = _audio();
             host = new Host(backend, audio, _input());
             build?.Invoke(host, backend);
+            var first = true;
             while (host.IsRunning)
             {
                 host.RunFrame(RL.GetFrameTime());
+                if (first)
+                {
+                    first = false;
+                    Log.Info($"First frame drawn {SinceLaunch():0.00} s after launch");
+                }
             }
 
             if (!Screen.FullScreen)
             {
                 WindowSize.Save(RL.GetScreenWidth(), RL.GetScreenHeight());
+            }
+
+            if (_options.ScreenshotPath != null && !backend.ScreenshotWritten)
+            {
+                return ScreenshotFailedExitCode;
             }
         }
         finally
@@ -101,5 +120,11 @@ public sealed class RaylibHost
         }
 
         return 0;
+    }
+
+    private static double SinceLaunch()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (TimeProvider.System.GetLocalNow() - process.StartTime).TotalSeconds;
     }
 }

@@ -37,6 +37,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Current = this;
     }
 
+    /// <summary>Where raylib's own F12 picture goes, to be thrown away; null leaves it alone.</summary>
+    internal RaylibCaptureFolder? Captures { get; init; }
+
     /// <summary>The backend of the open window, or null.</summary>
     internal static RaylibRenderBackend? Current { get; private set; }
 
@@ -164,6 +167,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             var folder = ScreenshotFolder.Resolve(Application.DataPath);
             Screenshot.Save(Path.Combine(folder, ScreenshotFolder.FileName(_clock.GetLocalNow())));
+
+            // raylib took its own picture of the same press at the end of the last frame.
+            Captures?.Clear();
         }
 
         if (_options.ScreenshotPath is { } path && !_screenshotDone && RL.GetTime() - _firstFrameTime >= _options.ScreenshotAfterSeconds)

@@ -6,15 +6,26 @@ namespace Chicane.Engine.Raylib;
 /// <summary>Writes what the window shows to a PNG file.</summary>
 internal static class Screenshot
 {
-    /// <summary>Saves the back buffer as drawn so far this frame; false (logged) when the file could not be written.</summary>
+    /// <summary>
+    /// Saves the back buffer as drawn so far this frame; false (logged) when the file could not be
+    /// written. The file's own folder is made when missing, but not a chain of missing parents: a
+    /// mistyped path must not grow folders across the disk.
+    /// </summary>
     public static bool Save(string path)
     {
         var full = Path.GetFullPath(path);
         try
         {
             var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
             {
+                var parent = Path.GetDirectoryName(folder);
+                if (!string.IsNullOrEmpty(parent) && !Directory.Exists(parent))
+                {
+                    Log.Error($"Screenshot not written to {full}: the folder {parent} does not exist");
+                    return false;
+                }
+
                 Directory.CreateDirectory(folder);
             }
         }

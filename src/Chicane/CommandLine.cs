@@ -107,11 +107,13 @@ internal sealed record CommandLine
             ? Enum.Parse<T>(match)
             : throw new ArgumentException($"{name} takes one of {string.Join(", ", Enum.GetNames<T>())}, not '{value}'");
 
-    // "Custom" is the designers' own tuning, not a level a player picks.
+    /// <summary>The levels a player picks; "Custom" is the designers' own tuning, not one of them.</summary>
+    public static IReadOnlyList<AiDifficulty> Levels { get; } = [AiDifficulty.Easy, AiDifficulty.Medium, AiDifficulty.Hard];
+
     private static AiDifficulty Level(string name, string value) =>
-        Named<AiDifficulty>(name, value) is var level && level != AiDifficulty.Custom
+        Named<AiDifficulty>(name, value) is var level && Levels.Contains(level)
             ? level
-            : throw new ArgumentException($"{name} takes Easy, Medium or Hard, not '{value}'");
+            : throw new ArgumentException($"{name} takes {string.Join(", ", Levels.SkipLast(1))} or {Levels[^1]}, not '{value}'");
 
     private static double Seconds(string name, string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s < 86400

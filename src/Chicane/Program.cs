@@ -16,34 +16,6 @@ namespace Chicane;
 
 internal static class Program
 {
-    private const string Usage = """
-        chicane - an arcade racing game
-
-        usage: chicane [race options] [--fps N] [--screenshot PATH [--after SECONDS]]
-                       [--scene NAME] [--data-dir DIR] [--help]
-        Without --scene the game opens a race on Harbour Loop with the track's own settings.
-          --race-type TYPE   Circuit, LapKnockout, TimeTrial, SpeedTrap, Checkpoints, Elimination or Drift
-          --laps N           laps (1..99)
-          --opponents N      computer drivers (0..7)
-          --difficulty D     Easy, Medium or Hard
-          --vehicle NAME     CometGT, VireoHatch or BruteV8 (kept for the next races)
-          --autopilot        the computer drives your car too: sit back and watch
-          --scene NAME       open one scene: "Harbour" (the race), or a look at one part:
-                             "showcase" (renderer, interface, sound), "test-drive" (a car on a
-                             square), "track-preview" (Harbour Loop; --view grid|overview),
-                             "vehicle-preview" (the vehicles), "hud-preview" (the race HUD; also
-                             hud-preview:paused, :results, :touch, :drift, :wrongway)
-          --fps N            frames per second to pace the window at (60; 0 = unpaced)
-          --screenshot PATH  write a PNG of the window to PATH after --after seconds, then quit
-          --after SECONDS    when to take that screenshot (1)
-          --data-dir DIR     keep progress (prefs.db) and the log (chicane.log) in DIR
-                             (also: the CHICANE_DATA_DIR variable)
-          --help             show this text
-        Driving: arrows or WASD, Space handbrake, Left Shift nitro, V camera, Q/E/C look, Enter respawn, Escape pause;
-        or a game controller. In the window: F11 full screen, F12 screenshot to the pictures folder.
-        Without a screen, run it under a virtual one: xvfb-run -a chicane
-        """;
-
     private static int Main(string[] args)
     {
         CommandLine options;
@@ -53,7 +25,7 @@ internal static class Program
             options = CommandLine.Parse(args);
             if (options.Help)
             {
-                Console.WriteLine(Usage);
+                Console.WriteLine(CommandLineHelp.Usage());
                 return 0;
             }
 
@@ -62,7 +34,7 @@ internal static class Program
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             Console.Error.WriteLine($"chicane: {e.Message}");
-            Console.Error.WriteLine(Usage);
+            Console.Error.WriteLine(CommandLineHelp.Usage());
             return 2;
         }
 

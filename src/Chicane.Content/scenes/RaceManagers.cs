@@ -30,6 +30,7 @@ internal static class RaceManagers
         race.totalRacers = track.Data.Menu.Opponents + 1;
         race.aiDifficulty = track.Data.Menu.Level;
         race.initialCheckpointTime = kit.CheckpointStartTime;
+        race.trackScene = kit.TrackScene;
         race.raceRewards = [.. kit.Rewards.Select(amount => new RaceRewards { currency = amount })];
 
         // No ghost car or replay player exists yet: the race must not wait for them.

@@ -27,12 +27,10 @@ public static class RaceSceneAssembly
             TouchControls = kit.TouchControls,
             Minimap = cameras.minimapCamera?.TargetTexture is { } map ? new HudPicture(map) : null,
             MenuScene = kit.MenuScene,
+
+            // Until a replay player exists, a Replay button would do nothing.
+            Replay = race.enableReplay,
         });
-        // Until a replay player exists, a Replay button would do nothing.
-        if (!race.enableReplay)
-        {
-            hud.Results.Replay.SceneObject.SetActive(false);
-        }
 
         return (race, hud);
     }

@@ -25,6 +25,9 @@ public sealed class RaceSceneKit
     /// <summary>Whether the player drives with the on-screen buttons (the "MobileControlType" choice).</summary>
     public bool TouchControls { get; init; }
 
+    /// <summary>The track scene whose records (best lap) the race keeps; empty for the loaded scene's own.</summary>
+    public string TrackScene { get; init; } = "";
+
     /// <summary>The scene the HUD's Exit loads.</summary>
     public string MenuScene { get; init; } = "Menu";
 

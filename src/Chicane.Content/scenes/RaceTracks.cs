@@ -69,6 +69,7 @@ public static class RaceTracks
     public static RaceSceneKit Kit(string scene) => new()
     {
         BuildTrack = () => TrackBuilder.BuildShipped(scene),
+        TrackScene = scene,
         DefaultPlayer = () => VehicleTemplates.Player(DefaultVehicle) ?? throw new InvalidOperationException($"vehicle '{DefaultVehicle}' is not registered"),
         Opponents = VehicleTemplates.Opponents,
         FillSounds = static sound => GameSounds.Fill(sound),

@@ -59,13 +59,13 @@ public static class HudBuilder
         hud.Grid = StartingGridBuilder.Build(canvas, ui, rows);
         hud.Pause = PauseMenuBuilder.Build(canvas, ui);
         hud.Fail = FailPanelBuilder.Build(canvas, ui);
-        hud.Results = ResultsBuilder.Build(canvas, ui, hud.ReplayActions, rows);
+        hud.Results = ResultsBuilder.Build(canvas, ui, hud.ReplayActions, rows, options.Replay);
         hud.Replay = ReplayControlsBuilder.Build(canvas, ui, hud.ReplayActions);
         ui.screenFade = Fade(canvas);
 
         var focus = root.AddComponent<HudMenuFocus>();
         focus.menus = [hud.Pause.Panel, hud.Fail.Panel, hud.Results.Panel, hud.Grid.Panel, hud.Replay.Panel];
-        focus.firstButtons = [hud.Pause.Resume, hud.Fail.Restart, hud.Results.Replay, hud.Grid.Start, hud.Replay.Pause];
+        focus.firstButtons = [hud.Pause.Resume, hud.Fail.Restart, hud.Results.First, hud.Grid.Start, hud.Replay.Pause];
         events.OnBack.AddListener(() =>
         {
             // Escape pauses and resumes through the player's own controls; here it only leaves the replay.

@@ -23,4 +23,7 @@ public sealed record HudOptions
 
     /// <summary>Reveal the scene with a fade when it starts.</summary>
     public bool FadeOnStart { get; init; } = true;
+
+    /// <summary>Whether the results offer a Replay button; without a replay player it would do nothing.</summary>
+    public bool Replay { get; init; } = true;
 }

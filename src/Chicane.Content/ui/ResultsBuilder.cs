@@ -24,13 +24,22 @@ internal static class ResultsBuilder
         ("TIME", 1130f, 230f, TextAlignment.MiddleRight),
     ];
 
-    public static ResultsScreen Build(Component canvas, RaceUI hud, ReplayActions replay, int rows)
+    /// <summary>Builds the screen; without <paramref name="withReplay"/> the Replay button is made but hidden and the row centres Restart and Exit.</summary>
+    public static ResultsScreen Build(Component canvas, RaceUI hud, ReplayActions replay, int rows, bool withReplay = true)
     {
         var (screen, panel) = MenuKit.Frame("Race Complete Panel", canvas, Size, "RACE RESULTS");
         var table = Table(panel, hud, rows);
         var drift = DriftResults(panel, hud.driftResults);
         Rewards(panel, hud.rewardTexts, TableTop + ((rows + 1) * RowStep) + 16f);
-        var buttons = MenuKit.ButtonRow(panel, Size.X, ("Replay", () => replay.View()), ("Restart", hud.Restart), ("Exit", hud.Exit));
+        (string, Action) replayButton = ("Replay", () => replay.View());
+        var buttons = withReplay
+            ? MenuKit.ButtonRow(panel, Size.X, replayButton, ("Restart", hud.Restart), ("Exit", hud.Exit))
+            : [MenuKit.ButtonRow(panel, Size.X, replayButton)[0], .. MenuKit.ButtonRow(panel, Size.X, ("Restart", hud.Restart), ("Exit", hud.Exit))];
+        if (!withReplay)
+        {
+            buttons[0].SceneObject.SetActive(false);
+        }
+
         hud.raceCompletePanel = screen;
         hud.raceResultsPanel = table;
         hud.driftResultsPanel = drift;

@@ -26,10 +26,16 @@ internal static class StandingsBuilder
         for (var i = 0; i < rows; i++)
         {
             var row = Panel("Row " + (i + 1), column.Transform, TopLeft, new Vector2(0f, -i * RowStep), new Vector2(Width, RowHeight));
+            var name = Text("Name", row.Transform, "", HudStyle.Body, Left, new Vector2(76f, 0f), new Vector2(Width - 92f, RowHeight));
+
+            // A long name with a speed-trap total ("Bruno Esposito [1234 KMH") shrinks to fit the row.
+            name.BestFit = true;
+            name.MaxFontSize = HudStyle.Body;
+            name.MinFontSize = HudStyle.Body / 2f;
             racing.inRaceStandings.Add(new RacerInfoUI
             {
                 position = Text("Position", row.Transform, "", HudStyle.Body, Left, new Vector2(16f, 0f), new Vector2(44f, RowHeight), TextAlignment.MiddleRight),
-                name = Text("Name", row.Transform, "", HudStyle.Body, Left, new Vector2(76f, 0f), new Vector2(Width - 92f, RowHeight)),
+                name = name,
             });
         }
     }

@@ -71,6 +71,7 @@ public static class VehicleTemplates
                 break;
             case VehicleRole.Opponent:
                 root.GetComponent<DriverTuning>()!.ApplyTo(root.AddComponent<OpponentControl>());
+                root.AddComponent<OpponentLivery>();
                 break;
         }
 

@@ -102,10 +102,13 @@ public sealed partial class RaceUI
 
     public string GetBestLapTime()
     {
-        var key = PrefKeys.BestTime(SceneObject.Scene?.Name ?? Scene.Active.Name);
+        var key = PrefKeys.BestTime(RaceManager.instance?.RecordScene ?? SceneObject.Scene?.Name ?? Scene.Active.Name);
         return Prefs.HasKey(key) ? "Best " + Prefs.GetString(key) : "Best --:--:--";
     }
 
+    // Out of the racers still in; a knocked-out player is placed behind all of them, out of everybody.
     private string RankText() =>
-        "Pos " + Number(player?.rank ?? 0) + "/" + Number(RankManager.instance?.currentRacers ?? 0);
+        player is { knockedOut: true } && RankManager.instance is { } ranks && ranks.PublishedPlace(player) is > 0 and var place
+            ? "Pos " + Number(place) + "/" + Number(ranks.totalRacers)
+            : "Pos " + Number(player?.rank ?? 0) + "/" + Number(RankManager.instance?.currentRacers ?? 0);
 }

@@ -39,6 +39,10 @@ public sealed partial class RaceUI
         }
     }
 
+    /// <summary>
+    /// The live standings in the order the positions were last written, so the rows and the position
+    /// box read the same ranking in every frame.
+    /// </summary>
     public void ShowInRaceStandings()
     {
         if (racingUI.inRaceStandings.Count == 0 || RankManager.instance is not { totalRacers: >= 2 } ranks)
@@ -46,20 +50,15 @@ public sealed partial class RaceUI
             return;
         }
 
-        for (var i = 0; i < ranks.totalRacers && i < ranks.racerRanks.Count; i++)
+        for (var i = 0; i < ranks.PublishedCount && i < racingUI.inRaceStandings.Count; i++)
         {
-            if (i >= racingUI.inRaceStandings.Count)
-            {
-                continue;
-            }
-
-            if (StatsAt(ranks, i) is not { } racer)
+            if (ranks.Published(i) is not { IsAlive: true } racer)
             {
                 return;
             }
 
             var row = racingUI.inRaceStandings[i];
-            SetText(row.name, StandingsName(racer, ranks.racerRanks[i]));
+            SetText(row.name, StandingsName(racer));
             var colour = racer.IsPlayer ? racingUI.playerColor : racingUI.normalColor;
             if (row.position != null)
             {
@@ -89,7 +88,7 @@ public sealed partial class RaceUI
 
             var row = raceResults[i];
             SetText(row.position, Number(racer.rank));
-            SetText(row.name, StandingsName(racer, ranks.racerRanks[i]));
+            SetText(row.name, StandingsName(racer));
             SetText(row.totalTime, racer.knockedOut ? "Knocked Out" : racer.finishedRace ? racer.totalRaceTime : "Running...");
             SetText(row.bestLapTime, racer.bestLapTime.Length > 0 ? racer.bestLapTime : "--:--:--");
             SetText(row.vehicleName, racer.racerDetails.vehicleName);
@@ -143,8 +142,8 @@ public sealed partial class RaceUI
     private static Statistics? StatsAt(RankManager ranks, int i) => ranks.racerRanks[i].racer?.GetComponent<Statistics>();
 
     // Speed traps show the summed speed and unit after an opening bracket that is never closed.
-    private static string StandingsName(Statistics racer, Ranker entry) =>
+    private static string StandingsName(Statistics racer) =>
         RaceManager.instance is { _raceType: RaceType.SpeedTrap }
-            ? racer.racerDetails.racerName + " [" + entry.speedRecord.ToString(CultureInfo.InvariantCulture) + " " + PackagedVehicleSettings.speedUnitName
+            ? racer.racerDetails.racerName + " [" + racer.speedRecord.ToString(CultureInfo.InvariantCulture) + " " + PackagedVehicleSettings.speedUnitName
             : racer.racerDetails.racerName;
 }

@@ -19,6 +19,11 @@ public sealed class RankManager : Behaviour
 
     private readonly List<Statistics> _knockedOut = [];
 
+    // The order as of the latest SetCarRank: the HUD's standings list reads it, so the list and every
+    // racer's rank always tell the same story, even while the per-frame sort has already moved on.
+    private readonly Statistics?[] _published = new Statistics?[Capacity];
+    private int _publishedCount;
+
     /// <summary>A destroyed scene's manager must not be found by the next scene.</summary>
     public override void OnDestroy()
     {
@@ -112,9 +117,34 @@ public sealed class RankManager : Behaviour
         }
     }
 
+    /// <summary>Racers in the order their positions were last written (the still racing first); <see cref="PublishedCount"/> of them.</summary>
+    public Statistics? Published(int index) => index >= 0 && index < _publishedCount ? _published[index] : null;
+
+    public int PublishedCount => _publishedCount;
+
+    /// <summary>1-based place of <paramref name="racer"/> in the published order (behind every racer still in once knocked out); 0 when not placed yet.</summary>
+    public int PublishedPlace(Statistics racer)
+    {
+        for (var i = 0; i < _publishedCount; i++)
+        {
+            if (_published[i] == racer)
+            {
+                return i + 1;
+            }
+        }
+
+        return 0;
+    }
+
     public void SetCarRank()
     {
         var race = RaceManager.instance;
+        _publishedCount = Math.Min(totalRacers, racerRanks.Count);
+        for (var i = 0; i < _publishedCount; i++)
+        {
+            _published[i] = racerRanks[i].racer?.GetComponent<Statistics>();
+        }
+
         for (var i = 0; i < currentRacers && i < racerRanks.Count; i++)
         {
             var stats = racerRanks[i].racer?.GetComponent<Statistics>();

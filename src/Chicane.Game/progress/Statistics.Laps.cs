@@ -92,7 +92,7 @@ public sealed partial class Statistics
             return;
         }
 
-        var scene = SceneLoader.ActiveSceneName;
+        var scene = Race.RecordScene;
         if (!Prefs.HasKey(PrefKeys.BestTimeFloat(scene)))
         {
             StoreTrackRecord(scene, MathF.Abs(lapTimeCounter));

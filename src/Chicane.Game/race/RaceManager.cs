@@ -53,6 +53,15 @@ public sealed partial class RaceManager : Behaviour
     public StringReader? nameReader;
     public string playerName = "You";
 
+    /// <summary>
+    /// The track scene whose records this race keeps (best lap); empty for the loaded scene's own name.
+    /// A stand-in scene such as the menu's race keeps the records of the track it races on.
+    /// </summary>
+    public string trackScene = "";
+
+    /// <summary>The scene name the track records are kept under.</summary>
+    public string RecordScene => trackScene.Length > 0 ? trackScene : SceneLoader.ActiveSceneName;
+
     /// <summary>Shader name for the time-trial ghost; none means the transparent default is used.</summary>
     public string? ghostShader;
 

@@ -24,6 +24,9 @@ public sealed class HudPreviewDirector : Behaviour
         }
 
         ranks.totalRacers = ranks.currentRacers = Names.Length;
+
+        // The standings list shows the positions as last written.
+        ranks.SetCarRank();
         RaceUI.instance!.RefreshInRaceStandings();
         RaceUI.instance.ShowRaceInfo(state == "drift" ? "Drift zone ahead" : "Final Lap!", 3600f, Vector4.One);
         switch (state)

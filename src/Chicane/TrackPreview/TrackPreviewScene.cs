@@ -16,6 +16,9 @@ public static class TrackPreviewScene
     public const string Name = "track-preview";
     public const string Track = "Harbour";
 
+    /// <summary>The views <c>--view</c> takes, the default first.</summary>
+    public static readonly string[] Views = ["grid", "overview", "lap"];
+
     public static BuiltTrack Build(string? view)
     {
         var track = TrackBuilder.BuildShipped(Track);
@@ -45,7 +48,7 @@ public static class TrackPreviewScene
                 o.AddComponent<LapFlight>().Track = track;
                 break;
             default:
-                throw new ArgumentException($"--view takes grid, overview or lap, not '{view}'");
+                throw new ArgumentException($"--view takes {string.Join(", ", Views)}, not '{view}'");
         }
 
         return track;

@@ -37,5 +37,11 @@ public sealed class RaceFlowTests
         Assert.Equal(AiDifficulty.Hard, race.Race.aiDifficulty);
         Assert.Single(race.Racers, r => r.IsPlayer);
         Assert.Equal(earning, Prefs.GetInt(PrefKeys.Earning));
+
+        // The lap record is the track's, whichever scene the race was opened through.
+        race.Host.RunUntil(() => race.Race.raceStarted, 20f);
+        race.Host.RunFrames(2);
+        Assert.True(Prefs.HasKey("BestTimeHarbour"));
+        Assert.Equal("Best " + Prefs.GetString("BestTimeHarbour"), RaceUI.instance!.racingUI.bestLapTime!.Text);
     }
 }

@@ -1,6 +1,7 @@
 using Chicane.Content.Ui;
 using Chicane.Engine.Core;
 using Chicane.Engine.Input;
+using Chicane.Engine.UI;
 using Chicane.Game;
 
 namespace Chicane.Content.Tests.Ui;
@@ -64,6 +65,37 @@ public class HudControlsTests
         Assert.Equal(1f, GameTime.TimeScale);
         Assert.True(scene.Ui.racePanel!.ActiveInHierarchy);
         Assert.False(scene.Hud.Pause.Panel.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_results_focus_their_first_shown_button_at_once_and_centre_the_row(bool replay)
+    {
+        using var scene = new HudScene(replay: replay);
+        var results = scene.Hud.Results;
+        scene.Race.SwitchRaceState(RaceState.Complete);
+        scene.Host.RunFrames(2);
+
+        var first = replay ? results.Replay : results.Restart;
+        Assert.Same(first, scene.Hud.Events.Selected);
+        Button[] shown = [.. new[] { results.Replay, results.Restart, results.Exit }.Where(b => b.SceneObject.ActiveInHierarchy)];
+        Assert.Equal(replay ? 3 : 2, shown.Length);
+        var rects = shown.Select(b => b.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToList();
+        var middle = (rects.Min(r => r.X) + rects.Max(r => r.X + r.Width)) / 2f;
+        var panel = results.Panel.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(panel.X + (panel.Width / 2f), middle, 1f);
+
+        // Enter presses it, and so does the controller's confirm button, without a Tab first.
+        var pressed = 0;
+        first.OnClick.AddListener(() => pressed++);
+        scene.Host.Input.Press(Key.Enter);
+        scene.Host.RunFrames(1);
+        Assert.Equal(1, pressed);
+        scene.Host.Input.ConnectController("pad");
+        scene.Host.Input.PressButton(ControllerLayout.FaceDown);
+        scene.Host.RunFrames(2);
+        Assert.Equal(2, pressed);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Chicane.Content.Tests.Ui;
 /// </summary>
 internal sealed class HudScene : IDisposable
 {
-    public HudScene(RaceType type = RaceType.Circuit, RaceState state = RaceState.Racing, bool touch = false, (int Width, int Height)? screen = null, bool raceOwnsTouch = false)
+    public HudScene(RaceType type = RaceType.Circuit, RaceState state = RaceState.Racing, bool touch = false, (int Width, int Height)? screen = null, bool raceOwnsTouch = false, bool replay = true)
     {
         Host = new HeadlessHost(0.02f);
         Forget();
@@ -25,7 +25,7 @@ internal sealed class HudScene : IDisposable
         RaceManager.instance = Race;
         Ranks = new RankManager { totalRacers = 4, currentRacers = 4 };
         RankManager.instance = Ranks;
-        Hud = HudBuilder.Build(new HudOptions { TouchControls = touch, Race = raceOwnsTouch ? Race : null, FadeOnStart = false });
+        Hud = HudBuilder.Build(new HudOptions { TouchControls = touch, Race = raceOwnsTouch ? Race : null, FadeOnStart = false, Replay = replay });
         Host.RunFrames(1);
     }
 

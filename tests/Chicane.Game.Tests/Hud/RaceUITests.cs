@@ -46,6 +46,35 @@ public class RaceUITests
     }
 
     [Fact]
+    public void The_position_counts_only_racers_still_in_and_places_a_knocked_out_player_behind_them()
+    {
+        // One of four is out: the player's position is out of the three still racing.
+        var rig = new HudRig();
+        rig.Racer(0, "Ana");
+        var player = rig.Racer(1, "You", isPlayer: true);
+        rig.Racer(2, "Bo");
+        rig.Racer(3, "Cy").knockedOut = true;
+        (rig.Ranks.totalRacers, rig.Ranks.currentRacers) = (4, 3);
+        rig.Ranks.SetCarRank();
+        rig.Hud.player = player;
+        rig.Hud.UpdateUI();
+        Assert.Equal("Pos 2/3", rig.Hud.racingUI.rank!.Text);
+
+        // The player is out instead, keeping the rank 2 it had: the three still racing are ahead of it.
+        var knockedOut = new HudRig();
+        knockedOut.Racer(0, "Ana");
+        knockedOut.Racer(1, "Bo");
+        knockedOut.Racer(2, "Cy");
+        var you = knockedOut.Racer(3, "You", isPlayer: true);
+        (you.knockedOut, you.rank) = (true, 2);
+        (knockedOut.Ranks.totalRacers, knockedOut.Ranks.currentRacers) = (4, 3);
+        knockedOut.Ranks.SetCarRank();
+        knockedOut.Hud.player = you;
+        knockedOut.Hud.UpdateUI();
+        Assert.Equal("Pos 4/4", knockedOut.Hud.racingUI.rank!.Text);
+    }
+
+    [Fact]
     public void The_previous_and_stored_best_laps_are_shown_once_there_are_some()
     {
         var rig = new HudRig();

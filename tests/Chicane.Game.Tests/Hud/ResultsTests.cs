@@ -38,9 +38,9 @@ public class ResultsTests
     {
         var rig = new HudRig(RaceType.SpeedTrap, configure: hud => hud.racingUI.inRaceStandings = [Row("A"), Row("B")]);
         rig.Ranks.totalRacers = 2;
-        rig.Racer(0, "Ana");
+        rig.Racer(0, "Ana").speedRecord = 312.5f;
         rig.Racer(1, "You", isPlayer: true);
-        rig.Ranks.racerRanks[0].speedRecord = 312.5f;
+        rig.Ranks.SetCarRank();
 
         rig.Hud.ShowInRaceStandings();
 

@@ -32,6 +32,27 @@ public class StandingsTests
         Assert.Equal(2, racers[0].rank);
     }
 
+    [Fact]
+    public void An_exact_tie_keeps_its_order_frame_after_frame()
+    {
+        // Before the first trap every speed-trap total is 0: an exact tie with no rank term to break it.
+        var scene = new RaceScene { Configure = r => r._raceType = RaceType.SpeedTrap }.Load();
+        scene.Host.RunUntil(() => scene.Race.raceStarted, 10f);
+        var racers = scene.Racers;
+        racers[1].speedRecord = 150f;
+        racers[2].speedRecord = 150f;
+        scene.Run(0.6f);
+        var order = scene.Ranks.racerRanks.Select(r => r.racer).ToList();
+        Assert.Equal([racers[1].SceneObject, racers[2].SceneObject], order.Take(2));
+        for (var frame = 0; frame < 60; frame++)
+        {
+            scene.Host.RunFrames(1);
+            Assert.Equal(order, scene.Ranks.racerRanks.Select(r => r.racer));
+        }
+
+        Assert.Equal([3, 1, 2, 4], racers.Select(r => r.rank));
+    }
+
     [Theory]
     [InlineData(10000f, 1)]
     [InlineData(7500f, 2)]

@@ -1,0 +1,87 @@
+using System.Text;
+using Chicane.Content;
+using Chicane.Game;
+using Chicane.HudPreview;
+using Chicane.TrackPreview;
+
+namespace Chicane;
+
+/// <summary>
+/// The options' help, written once: <c>--help</c> prints it and the README's option table is this text
+/// as Markdown (a test holds them equal). Value lists come from what the parser accepts.
+/// </summary>
+internal static class CommandLineHelp
+{
+    /// <summary>The options in the order they are shown; texts use Markdown code spans for literal values.</summary>
+    public static IReadOnlyList<(string Option, string Text)> Options { get; } =
+    [
+        ("--race-type TYPE", $"{Codes(Enum.GetNames<RaceType>(), ", ")}; the track's own when left out (`Circuit` on Harbour Loop)"),
+        ("--laps N", $"laps, 1 to {RaceChoice.MaxLaps} (3)"),
+        ("--opponents N", $"computer drivers, 0 to {RaceChoice.MaxOpponents} (3)"),
+        ("--difficulty D", $"{Codes(CommandLine.Levels.Select(l => l.ToString()), " or ")} (`Medium`)"),
+        ("--vehicle NAME", "`CometGT` (balanced, rear-wheel drive), `VireoHatch` (light, nimble, front-wheel drive), `BruteV8` (heavy muscle car with a gearbox and exhaust flames); kept for the next races"),
+        ("--autopilot", "the computer drives your car too (for watching, screenshots and timing)"),
+        ("--scene NAME", $"opens one scene: {Codes(RaceTracks.Scenes, ", ")} (the race), or a look at one part: `showcase`, `test-drive`, `track-preview`, `vehicle-preview`, `hud-preview` (also {Codes(HudPreviewScene.States.Skip(1).Select(v => ":" + v), ", ")})"),
+        ("--view VIEW", $"where `track-preview` starts: {Codes(TrackPreviewScene.Views, " or ")} (`{TrackPreviewScene.Views[0]}`)"),
+        ("--fps N", "paces the window at `N` frames a second (60; `0` runs unpaced)"),
+        ("--screenshot PATH", "writes a PNG of the window to `PATH` after `--after` seconds, then quits (exit code 4 when it cannot be written; only the file's own folder is made)"),
+        ("--after SECONDS", "when to take that screenshot, counted from the first frame (1)"),
+        ("--data-dir DIR", "keep the player's progress (`prefs.db`) and the log (`chicane.log`) in `DIR`; the `CHICANE_DATA_DIR` variable does the same"),
+        ("--help", "prints the options"),
+    ];
+
+    /// <summary>What <c>--help</c> prints.</summary>
+    public static string Usage()
+    {
+        var text = new StringBuilder();
+        text.AppendLine("chicane - an arcade racing game");
+        text.AppendLine();
+        text.AppendLine("usage: chicane [race options] [--fps N] [--screenshot PATH [--after SECONDS]]");
+        text.AppendLine("               [--scene NAME [--view VIEW]] [--data-dir DIR] [--help]");
+        text.AppendLine("Without --scene the game opens a race on Harbour Loop with the track's own settings.");
+        const int column = 21;
+        const int width = 100;
+        foreach (var (option, help) in Options)
+        {
+            var line = new StringBuilder("  " + option.PadRight(column - 3) + " ");
+            foreach (var word in Plain(help).Split(' '))
+            {
+                if (line.Length + word.Length + 1 > width && line.Length > column)
+                {
+                    text.AppendLine(line.ToString().TrimEnd());
+                    line.Clear().Append(' ', column);
+                }
+
+                line.Append(word).Append(' ');
+            }
+
+            text.AppendLine(line.ToString().TrimEnd());
+        }
+
+        text.AppendLine("Driving: arrows or WASD, Space handbrake, Left Shift nitro, V camera, Q/E/C look, Enter respawn, Escape pause;");
+        text.AppendLine("or a game controller. In the window: F11 full screen, F12 screenshot to the pictures folder.");
+        text.Append("Without a screen, run it under a virtual one: xvfb-run -a chicane");
+        return text.ToString();
+    }
+
+    /// <summary>The README's option table.</summary>
+    public static string MarkdownTable()
+    {
+        var text = new StringBuilder();
+        text.Append("| option | what it does |\n|---|---|\n");
+        foreach (var (option, help) in Options)
+        {
+            text.Append("| `").Append(option).Append("` | ").Append(help).Append(" |\n");
+        }
+
+        return text.ToString();
+    }
+
+    private static string Codes(IEnumerable<string> values, string lastSeparator)
+    {
+        var list = values.Select(v => $"`{v}`").ToList();
+        return list.Count < 2 ? string.Concat(list) : string.Join(", ", list[..^1]) + lastSeparator + list[^1];
+    }
+
+    private static string Plain(string markdown) => markdown.Replace("`", "", StringComparison.Ordinal);
+}
