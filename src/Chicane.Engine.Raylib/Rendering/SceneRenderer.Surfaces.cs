@@ -12,9 +12,9 @@ internal sealed partial class SceneRenderer
 
     private readonly Dictionary<ShaderProgram, int> _boundMaterial = [];
 
-    private void SetFrameUniforms(Camera camera, Viewport viewport)
+    private void SetFrameUniforms(RenderFrame frame, Camera camera, Viewport viewport)
     {
-        var light = Light.Main;
+        var light = frame.MainLight;
         var direction = light != null ? light.Direction : -Vector3.UnitY;
         var lightColor = light != null ? RaylibMath.Rgb(light.Color) * light.Intensity : Vector3.Zero;
         var fog = RenderSettings.Fog;
@@ -35,9 +35,8 @@ internal sealed partial class SceneRenderer
         Shaders.Reflective.Set("screenRect", new Vector4(viewport.X, viewport.Y, viewport.Width, viewport.Height));
     }
 
-    private void DrawSky(Camera camera)
+    private void DrawSky(Engine.Rendering.Material? material, Camera camera)
     {
-        var material = camera.SceneObject.GetComponent<Skybox>()?.Material ?? RenderSettings.Skybox;
         if (material == null)
         {
             return;

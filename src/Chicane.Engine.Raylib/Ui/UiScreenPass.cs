@@ -24,12 +24,6 @@ public sealed class UiScreenPass : IScreenPass
 
     public UiScreenPass() => _widgets = new WidgetPainter(_metrics);
 
-    /// <summary>
-    /// Finds the texture for a picture that is not a <see cref="RaylibPicture"/> (the renderer's own
-    /// textures); null or a null result draws the image in its colour only.
-    /// </summary>
-    public Func<IUiPicture, Texture2D?>? PictureResolver { get; set; }
-
     public void Draw(int screenWidth, int screenHeight)
     {
         Screen.SetSize(Math.Max(1, screenWidth), Math.Max(1, screenHeight));
@@ -137,6 +131,7 @@ public sealed class UiScreenPass : IScreenPass
     {
         null => null,
         RaylibPicture own => own.Texture,
-        _ => PictureResolver?.Invoke(picture),
+        ITexturePicture engine when RaylibTextures.TryGet(engine.Texture, out var uploaded) => uploaded,
+        _ => null,
     };
 }

@@ -1,5 +1,6 @@
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
+using Chicane.Engine.Rendering;
 
 namespace Chicane.Engine.Hosting;
 
@@ -46,6 +47,9 @@ public class Host : IHost, IDisposable
 
     public IInputBackend InputBackend { get; }
 
+    /// <summary>What the render backend draws; refilled every frame.</summary>
+    public RenderFrame Frame { get; } = new();
+
     public bool IsRunning => !Application.QuitRequested && !RenderBackend.CloseRequested;
 
     /// <summary>Fixed steps run by the latest frame.</summary>
@@ -67,7 +71,8 @@ public class Host : IHost, IDisposable
             Runtime.RunLateUpdates();
 
             UpdateAudio();
-            RenderBackend.Render();
+            Frame.Begin();
+            RenderBackend.Render(Frame);
 
             Runtime.ProcessDestroys();
             SceneLoader.EndOfFrame();

@@ -1,9 +1,8 @@
-using Chicane.Engine.Raylib;
 using Chicane.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Chicane.Showcase;
+namespace Chicane.Engine.Raylib.Ui;
 
 /// <summary>Shows a camera's render texture as a framed picture in the top-right corner of the window.</summary>
 public sealed class MinimapPass : IScreenPass
