@@ -14,7 +14,9 @@ namespace Chicane.Engine.Hosting;
 /// <item>Start of every behaviour that has not started;</item>
 /// <item>Update, then routines (next frame, timed and conditional waits);</item>
 /// <item>LateUpdate;</item>
-/// <item>sound handed to the audio backend, drawing by the render backend;</item>
+/// <item>sound handed to the audio backend, drawing by the render backend, both with every moving body at
+/// its drawn pose (between its last two physics steps by <see cref="GameTime.FixedStepFraction"/>; the exact
+/// poses are put back afterwards);</item>
 /// <item>destroys of the frame, then a pending scene load or a step of an asynchronous one.</item>
 /// </list>
 /// Creating a host resets every engine static (time, scenes, routines, resources, layers, screen, input, sound),
@@ -70,9 +72,19 @@ public class Host : IHost, IDisposable
             Routines.RunFramePass();
             Runtime.RunLateUpdates();
 
-            UpdateAudio();
-            Frame.Begin();
-            RenderBackend.Render(Frame);
+            // What is heard and seen stands at the drawn poses; the game gets the exact ones back.
+            var physics = Engine.Physics.PhysicsWorld.Existing;
+            physics?.ShowDrawnPoses();
+            try
+            {
+                UpdateAudio();
+                Frame.Begin();
+                RenderBackend.Render(Frame);
+            }
+            finally
+            {
+                physics?.RestoreExactPoses();
+            }
 
             Runtime.ProcessDestroys();
             SceneLoader.EndOfFrame();
@@ -166,6 +178,8 @@ public class Host : IHost, IDisposable
         {
             _accumulator = 0;
         }
+
+        GameTime.FixedStepFraction = (float)Math.Clamp(_accumulator / step, 0.0, 1.0);
 
         FixedStepsLastFrame = steps;
     }
