@@ -3,6 +3,7 @@ using Chicane.Content.Vehicles;
 using Chicane.Engine.Core;
 using Chicane.Engine.Desktop;
 using Chicane.Engine.Storage;
+using Chicane.GlidePreview;
 using Chicane.HudPreview;
 using Chicane.Showcase;
 using Chicane.TestDrive;
@@ -29,7 +30,8 @@ internal static class Program
                              "showcase" (renderer, interface, sound), "test-drive" (a car on a
                              square), "track-preview" (Harbour Loop; --view grid|overview),
                              "vehicle-preview" (the vehicles), "hud-preview" (the race HUD; also
-                             hud-preview:paused, :results, :touch, :drift, :wrongway)
+                             hud-preview:paused, :results, :touch, :drift, :wrongway), "glide" (a car
+                             gliding past a fixed camera, each drawn frame logged)
           --fps N            frames per second to pace the window at (60; 0 = unpaced)
           --screenshot PATH  write a PNG of the window to PATH after --after seconds, then quit
           --after SECONDS    when to take that screenshot (1)
@@ -78,6 +80,7 @@ internal static class Program
                 var name when HudPreviewScene.Accepts(name) => RunInWindow(options, "Chicane - HUD preview", _ => HudPreviewScene.Build(name)),
                 TrackPreviewScene.Name => RunInWindow(options, "Chicane - track preview", _ => TrackPreviewScene.Build(options.View)),
                 VehiclePreviewScene.Name => RunInWindow(options, "Chicane - vehicles", _ => VehiclePreviewScene.Build()),
+                GlideScene.Name => RunInWindow(options, "Chicane - glide", _ => GlideScene.Build()),
                 _ => UnknownScene(options.Scene),
             };
         }
@@ -113,7 +116,7 @@ internal static class Program
 
     private static int UnknownScene(string scene)
     {
-        string[] scenes = [.. RaceTracks.Scenes, ShowcaseScene.Name, TestDriveScene.Name, TrackPreviewScene.Name, VehiclePreviewScene.Name, "hud-preview"];
+        string[] scenes = [.. RaceTracks.Scenes, ShowcaseScene.Name, TestDriveScene.Name, TrackPreviewScene.Name, VehiclePreviewScene.Name, "hud-preview", GlideScene.Name];
         Console.Error.WriteLine($"chicane: no scene named '{scene}'; scenes: {string.Join(", ", scenes)}");
         return 2;
     }
