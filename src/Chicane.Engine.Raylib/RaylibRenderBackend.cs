@@ -130,7 +130,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             try
             {
-                pass.Draw(w, h);
+                pass.Draw(frame, w, h);
             }
             catch (Exception e) when (!frame.RethrowExceptions)
             {

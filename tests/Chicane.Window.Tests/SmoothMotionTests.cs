@@ -21,15 +21,16 @@ public sealed class SmoothMotionTests
             .Select(static l => l.Trim())
             .Where(static l => l.Contains("glide-frame ", StringComparison.Ordinal))
             .Select(static l => l[(l.IndexOf("glide-frame ", StringComparison.Ordinal) + 12)..].Split(' '))
-            .Select(static f => (Frame: int.Parse(f[0], CultureInfo.InvariantCulture), X: float.Parse(f[2], CultureInfo.InvariantCulture)))
+            .Select(static f => (Frame: int.Parse(f[0], CultureInfo.InvariantCulture), Delta: float.Parse(f[1], CultureInfo.InvariantCulture), X: float.Parse(f[2], CultureInfo.InvariantCulture)))
             .ToList();
 
-        // The first frames load the scene and may be long: judge the steady run after them.
-        var steps = frames.Skip(15).Zip(frames.Skip(16), static (a, b) => (Gap: b.Frame - a.Frame, Step: b.X - a.X))
+        // The first frames load the scene and may be long: judge the steady run after them. A frame the
+        // shared machine held up moves further, as it should; only frames of 1/60 s are compared.
+        var consecutive = frames.Skip(15).Zip(frames.Skip(16), static (a, b) => (Gap: b.Frame - a.Frame, b.Delta, Step: b.X - a.X))
             .Where(static s => s.Gap == 1)
-            .Select(static s => s.Step)
             .ToList();
-        Assert.True(steps.Count >= 90, $"only {steps.Count} consecutive frames logged:\n{output}");
+        var steps = consecutive.Where(static s => MathF.Abs((s.Delta * 60f) - 1f) <= 0.05f).Select(static s => s.Step).ToList();
+        Assert.True(steps.Count >= 90 && steps.Count >= 0.75 * consecutive.Count, $"only {steps.Count} of {consecutive.Count} consecutive frames lasted 1/60 s:\n{output}");
 
         var mean = steps.Average();
         var spread = MathF.Sqrt(steps.Select(s => (s - mean) * (s - mean)).Average());

@@ -17,15 +17,16 @@ internal sealed partial class SceneRenderer
         var light = frame.MainLight;
         var direction = light != null ? light.Direction : -Vector3.UnitY;
         var lightColor = light != null ? RaylibMath.Rgb(light.Color) * light.Intensity : Vector3.Zero;
-        var fog = RenderSettings.Fog;
-        var fogColor = new Vector4(RaylibMath.Rgb(RenderSettings.FogColor), fog ? 1f : 0f);
-        var fogRange = new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
+        var fog = frame.Fog;
+        var fogColor = new Vector4(RaylibMath.Rgb(fog.Color), fog.Enabled ? 1f : 0f);
+        var fogRange = new Vector2(fog.StartDistance, fog.EndDistance);
+        var ambient = RaylibMath.Rgb(frame.AmbientLight);
         var eye = camera.EyePosition;
         foreach (var program in Shaders.Programs)
         {
             program.Set("lightDir", direction);
             program.Set("lightColor", lightColor);
-            program.Set("ambient", RaylibMath.Rgb(RenderSettings.AmbientLight));
+            program.Set("ambient", ambient);
             program.Set("fogColor", fogColor);
             program.Set("fogRange", fogRange);
             program.Set("viewPos", eye);

@@ -47,15 +47,14 @@ internal sealed partial class SceneRenderer : IDisposable
     public void DrawFrame(RenderFrame frame)
     {
         Stats.Reset();
-        var cameras = frame.Cameras;
-        if (!cameras.Any(static c => c.TargetTexture == null))
+        // A camera's callbacks may enable or disable others: iterate over a copy.
+        _drawing.Clear();
+        _drawing.AddRange(frame.Cameras);
+        if (!_drawing.Exists(static c => c.TargetTexture == null))
         {
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         }
 
-        // A camera's callbacks may enable or disable others: iterate over a copy.
-        _drawing.Clear();
-        _drawing.AddRange(cameras);
         foreach (var camera in _drawing)
         {
             DrawCamera(frame, camera);

@@ -1,19 +1,21 @@
 using Chicane.Engine.Core;
+using Chicane.Engine.UI;
 
 namespace Chicane.Engine.Rendering;
 
 /// <summary>
 /// What the render backend draws in one frame, handed to it by the host: the enabled cameras in
 /// drawing order (each with its target texture, viewport and matrices), the renderers they cull into
-/// draw lists, the main light (fog, ambient and sky live in <see cref="RenderSettings"/>), and the
-/// camera being drawn. Interface canvases are read from <see cref="UI.Canvas"/>. Bodies already stand at
-/// their drawn (interpolated) poses while the backend reads this. One instance per host, refilled each
-/// frame without allocating.
+/// draw lists, the light, ambient, fog and sky, the camera being drawn, and the interface canvases.
+/// Bodies already stand at their drawn (interpolated) poses while the backend reads this. One instance
+/// per host, refilled each frame without allocating.
 /// </summary>
 public sealed class RenderFrame
 {
     private readonly List<Camera> _cameras = [];
+    private readonly List<Canvas> _canvases = [];
     private bool _arranged;
+    private bool _canvasesGathered;
 
     internal RenderFrame()
     {
@@ -42,8 +44,30 @@ public sealed class RenderFrame
     /// <summary>Every enabled renderer of the loaded scenes.</summary>
     public IReadOnlyList<Renderer> Renderers => Renderer.All;
 
+    /// <summary>
+    /// The enabled root canvases of the loaded scenes in drawing order (<see cref="Canvas.GetRootCanvases"/>),
+    /// as of the first read this frame.
+    /// </summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            if (!_canvasesGathered)
+            {
+                _canvasesGathered = true;
+                Canvas.GetRootCanvases(_canvases);
+            }
+
+            return _canvases;
+        }
+    }
+
     /// <summary>The light the lit shaders use, or null (unlit scene).</summary>
     public Light? MainLight => Light.Main;
+
+    public Color AmbientLight => RenderSettings.AmbientLight;
+
+    public FogSettings Fog => new(RenderSettings.Fog, RenderSettings.FogColor, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
 
     /// <summary>True when a failure while drawing should reach the caller (tests) instead of being logged once.</summary>
     public bool RethrowExceptions => Runtime.RethrowExceptions;
@@ -76,6 +100,10 @@ public sealed class RenderFrame
     /// <summary>Ends drawing a camera begun with <see cref="EnterCamera"/>.</summary>
     public void ExitCamera(Camera? previous) => Camera.Current = previous;
 
-    /// <summary>Starts a new frame: the cameras are ordered again on the next read.</summary>
-    internal void Begin() => _arranged = false;
+    /// <summary>Starts a new frame: cameras and canvases are gathered again on the next read.</summary>
+    internal void Begin()
+    {
+        _arranged = false;
+        _canvasesGathered = false;
+    }
 }
