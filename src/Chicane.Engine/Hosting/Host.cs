@@ -72,8 +72,9 @@ public class Host : IHost, IDisposable
             Routines.RunFramePass();
             Runtime.RunLateUpdates();
 
-            // What is heard and seen stands at the drawn poses; the game gets the exact ones back.
-            var physics = Engine.Physics.PhysicsWorld.Existing;
+            // What is heard and seen stands at the drawn poses; the game gets the exact ones back. Without
+            // a device to draw or play to (headless runs) nobody would see them.
+            var physics = RenderBackend is NullRenderBackend && AudioBackend is NullAudioBackend ? null : Engine.Physics.PhysicsWorld.Existing;
             physics?.ShowDrawnPoses();
             try
             {
