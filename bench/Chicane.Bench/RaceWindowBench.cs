@@ -38,7 +38,7 @@ internal sealed class RaceWindowBench : IBench
             GameContent.Register();
             (RaceTracks.Defaults("Harbour") with { Opponents = 3, Laps = 3, RaceType = RaceType.Circuit }).Store();
             SceneLoader.Load("Harbour");
-            backend.ScreenPasses.Add(new UiScreenPass { PictureResolver = static p => p is HudPicture h && RaylibTextures.TryGet(h.Texture, out var t) ? t : null });
+            backend.ScreenPasses.Add(new UiScreenPass());
             var probe = new SceneObject("race bench").AddComponent<Probe>();
             probe.Report = report;
             probe.Backend = backend;

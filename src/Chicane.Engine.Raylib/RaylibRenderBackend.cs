@@ -79,7 +79,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Writes the next frame drawn (interface included) to a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _requestedShots.Enqueue(path ?? throw new ArgumentNullException(nameof(path)));
 
-    public void Render()
+    public void Render(RenderFrame frame)
     {
         if (_firstFrameTime < 0)
         {
@@ -93,9 +93,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         RL.BeginDrawing();
         var start = Stopwatch.GetTimestamp();
-        _scene.DrawFrame();
+        _scene.DrawFrame(frame);
         var scene = Stopwatch.GetTimestamp();
-        DrawPasses();
+        DrawPasses(frame);
         Rlgl.DrawRenderBatchActive();
         var passes = Stopwatch.GetTimestamp();
         TakeScreenshots();
@@ -122,7 +122,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    private void DrawPasses()
+    public void RenderCamera(RenderFrame frame, Camera camera) => _scene.RenderNow(frame, camera);
+
+    private void DrawPasses(RenderFrame frame)
     {
         var (w, h) = (RL.GetRenderWidth(), RL.GetRenderHeight());
         _drawingPasses.Clear();
@@ -131,9 +133,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             try
             {
-                pass.Draw(w, h);
+                pass.Draw(frame, w, h);
             }
-            catch (Exception e) when (!Runtime.RethrowExceptions)
+            catch (Exception e) when (!frame.RethrowExceptions)
             {
                 if (_failedPasses.Add(pass))
                 {

@@ -21,7 +21,7 @@ internal static class CommandLineHelp
         ("--difficulty D", $"{Codes(CommandLine.Levels.Select(l => l.ToString()), " or ")} (`Medium`)"),
         ("--vehicle NAME", "`CometGT` (balanced, rear-wheel drive), `VireoHatch` (light, nimble, front-wheel drive), `BruteV8` (heavy muscle car with a gearbox and exhaust flames); kept for the next races"),
         ("--autopilot", "the computer drives your car too (for watching, screenshots and timing)"),
-        ("--scene NAME", $"opens one scene: {Codes(RaceTracks.Scenes, ", ")} (the race), or a look at one part: `showcase`, `test-drive`, `track-preview`, `vehicle-preview`, `hud-preview` (also {Codes(HudPreviewScene.States.Skip(1).Select(v => ":" + v), ", ")})"),
+        ("--scene NAME", $"opens one scene: {Codes(RaceTracks.Scenes, ", ")} (the race), or a look at one part: `showcase`, `test-drive`, `track-preview`, `vehicle-preview`, `hud-preview` (also {Codes(HudPreviewScene.States.Skip(1).Select(v => ":" + v), ", ")}), `glide` (a car gliding past a fixed camera, each drawn frame logged)"),
         ("--view VIEW", $"where `track-preview` starts: {Codes(TrackPreviewScene.Views, " or ")} (`{TrackPreviewScene.Views[0]}`)"),
         ("--fps N", "paces the window at `N` frames a second (60; `0` runs unpaced)"),
         ("--screenshot PATH", "writes a PNG of the window to `PATH` after `--after` seconds, then quits (exit code 4 when it cannot be written; only the file's own folder is made)"),

@@ -1,11 +1,9 @@
 using Chicane.Content;
 using Chicane.Content.Vehicles;
 using Chicane.Engine.Core;
-using Chicane.Engine.Raylib;
-using Chicane.Engine.Raylib.Audio;
-using Chicane.Engine.Raylib.Input;
-using Chicane.Engine.Raylib.Ui;
+using Chicane.Engine.Desktop;
 using Chicane.Engine.Storage;
+using Chicane.GlidePreview;
 using Chicane.HudPreview;
 using Chicane.Showcase;
 using Chicane.TestDrive;
@@ -53,6 +51,7 @@ internal static class Program
                 var name when HudPreviewScene.Accepts(name) => RunInWindow(options, "Chicane - HUD preview", _ => HudPreviewScene.Build(name)),
                 TrackPreviewScene.Name => RunInWindow(options, "Chicane - track preview", _ => TrackPreviewScene.Build(options.View)),
                 VehiclePreviewScene.Name => RunInWindow(options, "Chicane - vehicles", _ => VehiclePreviewScene.Build()),
+                GlideScene.Name => RunInWindow(options, "Chicane - glide", _ => GlideScene.Build()),
                 _ => UnknownScene(options.Scene),
             };
         }
@@ -86,17 +85,9 @@ internal static class Program
         });
     }
 
-    /// <summary>The window's copy of an engine texture shown by an interface image.</summary>
-    private static Raylib_cs.Texture2D? EngineTexture(Engine.UI.IUiPicture picture) => picture switch
-    {
-        TexturePicture p when RaylibTextures.TryGet(p.Texture, out var uploaded) => uploaded,
-        Content.Ui.HudPicture h when RaylibTextures.TryGet(h.Texture, out var uploaded) => uploaded,
-        _ => null,
-    };
-
     private static int UnknownScene(string scene)
     {
-        string[] scenes = [.. RaceTracks.Scenes, ShowcaseScene.Name, TestDriveScene.Name, TrackPreviewScene.Name, VehiclePreviewScene.Name, "hud-preview"];
+        string[] scenes = [.. RaceTracks.Scenes, ShowcaseScene.Name, TestDriveScene.Name, TrackPreviewScene.Name, VehiclePreviewScene.Name, "hud-preview", GlideScene.Name];
         Console.Error.WriteLine($"chicane: no scene named '{scene}'; scenes: {string.Join(", ", scenes)}");
         return 2;
     }
@@ -106,30 +97,20 @@ internal static class Program
         RunInWindow(options, "Chicane - test drive", _ => TestDriveScene.Build(demo: options.ScreenshotPath != null));
 
     private static int RunShowcase(CommandLine options) =>
-        RunInWindow(options, "Chicane - showcase", backend =>
-        {
-            var parts = ShowcaseScene.Build();
-            backend.ScreenPasses.Add(new MinimapPass(parts.MinimapTexture));
-        });
+        RunInWindow(options, "Chicane - showcase", window => window.Minimap = ShowcaseScene.Build().MinimapTexture);
 
     /// <summary>Opens the window with the real sound, input and interface, builds the scene and runs it.</summary>
-    private static int RunInWindow(CommandLine options, string title, Action<RaylibRenderBackend> build)
+    private static int RunInWindow(CommandLine options, string title, Action<DesktopWindow> build)
     {
-        var window = new WindowOptions
+        var window = new DesktopWindow
         {
             Title = title,
             TargetFps = options.Fps,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterSeconds = options.After,
         };
-        var code = new RaylibHost(window, static () => new RaylibAudioBackend(), static () => new RaylibInputBackend()).Run((_, backend) =>
-        {
-            build(backend);
-
-            // The interface goes over everything else.
-            backend.ScreenPasses.Add(new UiScreenPass { PictureResolver = EngineTexture });
-        });
-        if (code == RaylibHost.NoDisplayExitCode)
+        var code = window.Run(build);
+        if (code == DesktopWindow.NoDisplayExitCode)
         {
             Console.Error.WriteLine("chicane: no window could be opened; see the log above. Run it under xvfb-run -a to draw without a screen.");
         }

@@ -81,10 +81,7 @@ public sealed class HarbourRaceWindowTests
                     RaceUI.instance.PauseResume();
                 }
             };
-            backend.ScreenPasses.Add(new UiScreenPass
-            {
-                PictureResolver = p => p is HudPicture h && RaylibTextures.TryGet(h.Texture, out var t) ? t : null,
-            });
+            backend.ScreenPasses.Add(new UiScreenPass());
         });
 
         Assert.Equal(0, code);

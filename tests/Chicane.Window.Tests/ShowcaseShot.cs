@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
+using Chicane.Engine.Raylib.Ui;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.UI;
 using Chicane.Showcase;

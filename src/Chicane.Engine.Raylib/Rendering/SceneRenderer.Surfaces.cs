@@ -12,20 +12,21 @@ internal sealed partial class SceneRenderer
 
     private readonly Dictionary<ShaderProgram, int> _boundMaterial = [];
 
-    private void SetFrameUniforms(Camera camera, Viewport viewport)
+    private void SetFrameUniforms(RenderFrame frame, Camera camera, Viewport viewport)
     {
-        var light = Light.Main;
+        var light = frame.MainLight;
         var direction = light != null ? light.Direction : -Vector3.UnitY;
         var lightColor = light != null ? RaylibMath.Rgb(light.Color) * light.Intensity : Vector3.Zero;
-        var fog = RenderSettings.Fog;
-        var fogColor = new Vector4(RaylibMath.Rgb(RenderSettings.FogColor), fog ? 1f : 0f);
-        var fogRange = new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
+        var fog = frame.Fog;
+        var fogColor = new Vector4(RaylibMath.Rgb(fog.Color), fog.Enabled ? 1f : 0f);
+        var fogRange = new Vector2(fog.StartDistance, fog.EndDistance);
+        var ambient = RaylibMath.Rgb(frame.AmbientLight);
         var eye = camera.EyePosition;
         foreach (var program in Shaders.Programs)
         {
             program.Set("lightDir", direction);
             program.Set("lightColor", lightColor);
-            program.Set("ambient", RaylibMath.Rgb(RenderSettings.AmbientLight));
+            program.Set("ambient", ambient);
             program.Set("fogColor", fogColor);
             program.Set("fogRange", fogRange);
             program.Set("viewPos", eye);
@@ -35,9 +36,8 @@ internal sealed partial class SceneRenderer
         Shaders.Reflective.Set("screenRect", new Vector4(viewport.X, viewport.Y, viewport.Width, viewport.Height));
     }
 
-    private void DrawSky(Camera camera)
+    private void DrawSky(Engine.Rendering.Material? material, Camera camera)
     {
-        var material = camera.SceneObject.GetComponent<Skybox>()?.Material ?? RenderSettings.Skybox;
         if (material == null)
         {
             return;

@@ -18,7 +18,6 @@ internal sealed partial class SceneRenderer : IDisposable
     // A reflection's OnWillRenderObject may render a camera which renders another: stop the chain here.
     private const int MaxNesting = 3;
 
-    private readonly List<Camera> _cameras = [];
     private readonly List<Camera> _drawing = [];
     private readonly RenderList[] _lists = [new(), new(), new(), new()];
     private readonly Mesh _skyMesh = Primitives.Sphere(1f, 32, "Sky");
@@ -31,7 +30,6 @@ internal sealed partial class SceneRenderer : IDisposable
         Meshes = new MeshCache();
         Textures = new TextureCache();
         Text = new TextTextures();
-        Camera.RenderHook = RenderNow;
     }
 
     public ShaderLibrary Shaders { get; }
@@ -46,22 +44,20 @@ internal sealed partial class SceneRenderer : IDisposable
     public FrameStats Stats { get; } = new();
 
     /// <summary>Draws every enabled camera; without one the window is cleared black.</summary>
-    public void DrawFrame()
+    public void DrawFrame(RenderFrame frame)
     {
         Stats.Reset();
-        RenderList.ResetVisibility();
-        CameraOrder.Arrange(Camera.AllCameras, _cameras);
-        if (!_cameras.Any(static c => c.TargetTexture == null))
+        // A camera's callbacks may enable or disable others: iterate over a copy.
+        _drawing.Clear();
+        _drawing.AddRange(frame.Cameras);
+        if (!_drawing.Exists(static c => c.TargetTexture == null))
         {
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         }
 
-        // A camera's callbacks may enable or disable others: iterate over a copy.
-        _drawing.Clear();
-        _drawing.AddRange(_cameras);
         foreach (var camera in _drawing)
         {
-            DrawCamera(camera);
+            DrawCamera(frame, camera);
         }
 
         Meshes.EndFrame();
@@ -69,11 +65,6 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        if (Camera.RenderHook == RenderNow)
-        {
-            Camera.RenderHook = null;
-        }
-
         if (_dot is { } dot)
         {
             RL.UnloadTexture(dot);
@@ -86,39 +77,36 @@ internal sealed partial class SceneRenderer : IDisposable
         Shaders.Dispose();
     }
 
-    private void RenderNow(Camera camera)
+    /// <summary>Draws one camera now (a reflection's or a capture's), unless cameras are nested too deep.</summary>
+    public void RenderNow(RenderFrame frame, Camera camera)
     {
         if (_nesting >= MaxNesting)
         {
             return;
         }
 
-        DrawCamera(camera);
+        DrawCamera(frame, camera);
     }
 
-    private void DrawCamera(Camera camera)
+    private void DrawCamera(RenderFrame frame, Camera camera)
     {
         var list = _lists[_nesting];
-        var previous = Camera.Current;
+        var previous = frame.EnterCamera(camera);
         _nesting++;
-        Camera.Current = camera;
         try
         {
-            list.Build(camera, Renderer.All, QualitySettings.DrawDistance);
-
             // Before this camera's target is bound: a reflection may draw another camera here.
-            list.NotifyWillRender(camera);
-            list.MarkVisible();
-            Draw(camera, list);
+            frame.Prepare(camera, list);
+            Draw(frame, camera, list);
         }
         finally
         {
-            Camera.Current = previous;
+            frame.ExitCamera(previous);
             _nesting--;
         }
     }
 
-    private void Draw(Camera camera, RenderList list)
+    private void Draw(RenderFrame frame, Camera camera, RenderList list)
     {
         var target = camera.TargetTexture;
         if (target != null)
@@ -152,12 +140,12 @@ internal sealed partial class SceneRenderer : IDisposable
         // and turns every face over.
         var mirrored = !RaylibMath.Mirrors(view);
         Rlgl.SetCullFace(mirrored ? 0 : 1);
-        SetFrameUniforms(camera, viewport);
+        SetFrameUniforms(frame, camera, viewport);
 
         DrawOpaque(list);
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
-            DrawSky(camera);
+            DrawSky(RenderFrame.Sky(camera), camera);
         }
 
         DrawTransparent(camera, list);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Core;
 using Chicane.Engine.UI;
 using Raylib_cs;
+using RenderFrame = Chicane.Engine.Rendering.RenderFrame;
 using Transform = Chicane.Engine.Core.Transform;
 using UiImage = Chicane.Engine.UI.Image;
 
@@ -16,7 +17,6 @@ namespace Chicane.Engine.Raylib.Ui;
 /// </summary>
 public sealed class UiScreenPass : IScreenPass
 {
-    private readonly List<Canvas> _canvases = [];
     private readonly List<TextLine> _lines = [];
     private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
     private readonly RaylibTextMetrics _metrics = new();
@@ -24,19 +24,13 @@ public sealed class UiScreenPass : IScreenPass
 
     public UiScreenPass() => _widgets = new WidgetPainter(_metrics);
 
-    /// <summary>
-    /// Finds the texture for a picture that is not a <see cref="RaylibPicture"/> (the renderer's own
-    /// textures); null or a null result draws the image in its colour only.
-    /// </summary>
-    public Func<IUiPicture, Texture2D?>? PictureResolver { get; set; }
-
-    public void Draw(int screenWidth, int screenHeight)
+    public void Draw(RenderFrame frame, int screenWidth, int screenHeight)
     {
         Screen.SetSize(Math.Max(1, screenWidth), Math.Max(1, screenHeight));
-        Canvas.GetRootCanvases(_canvases);
-        foreach (var canvas in _canvases)
+        var canvases = frame.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            DrawTree(canvas.Transform);
+            DrawTree(canvases[i].Transform);
         }
 
         if (Dropdown.Expanded is { } open)
@@ -137,6 +131,7 @@ public sealed class UiScreenPass : IScreenPass
     {
         null => null,
         RaylibPicture own => own.Texture,
-        _ => PictureResolver?.Invoke(picture),
+        ITexturePicture engine when RaylibTextures.TryGet(engine.Texture, out var uploaded) => uploaded,
+        _ => null,
     };
 }

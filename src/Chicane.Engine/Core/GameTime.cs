@@ -54,6 +54,13 @@ public static class GameTime
     /// <summary>A long frame is counted as at most this many seconds, so a stall cannot run away in fixed steps.</summary>
     public static float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>
+    /// How far the frame stands between the latest physics step and the next, 0..1 (the unspent time
+    /// over <see cref="FixedDeltaTime"/>): moving bodies are drawn this far from their previous step's
+    /// pose to their latest one.
+    /// </summary>
+    public static float FixedStepFraction { get; internal set; }
+
     /// <summary>True while fixed-step callbacks and physics run.</summary>
     public static bool InFixedStep { get; private set; }
 
@@ -69,6 +76,7 @@ public static class GameTime
         FrameCount = 0;
         MaximumDeltaTime = 1f / 3f;
         InFixedStep = false;
+        FixedStepFraction = 0f;
     }
 
     /// <summary>Begins a frame of <paramref name="realDelta"/> seconds; returns the scaled delta.</summary>

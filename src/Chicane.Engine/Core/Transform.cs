@@ -161,6 +161,17 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Where this object is drawn this frame: its pose carried from the exact pose of the nearest rigid
+    /// body above it (itself included) to that body's <see cref="Physics.RigidBody.DrawnPosition"/>. The
+    /// pose itself when no moving body carries it. Cameras that follow a body from outside its hierarchy
+    /// read this so they move with the body as drawn.
+    /// </summary>
+    public Vector3 DrawnPosition => Physics.RigidBody.DrawnPoseOf(this).Position;
+
+    /// <summary>The rotation that goes with <see cref="DrawnPosition"/>.</summary>
+    public Quaternion DrawnRotation => Physics.RigidBody.DrawnPoseOf(this).Rotation;
+
     public Transform GetChild(int index) => _children[index];
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -384,6 +395,14 @@ public sealed class Transform : Component
     }
 
     internal void SetParentField(Transform? parent) => _parent = parent;
+
+    /// <summary>Puts back a local pose read earlier, bit for bit (no normalising).</summary>
+    internal void RestoreLocalPose(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+        MarkDirty();
+    }
 
     internal void CopyLocalPose(Transform from)
     {

@@ -1,5 +1,6 @@
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
+using Chicane.Engine.Rendering;
 
 namespace Chicane.Engine.Hosting;
 
@@ -14,7 +15,9 @@ namespace Chicane.Engine.Hosting;
 /// <item>Update, then routines (next frame, timed and conditional waits); drivers write their inputs
 /// here and the next frame's steps consume them;</item>
 /// <item>LateUpdate;</item>
-/// <item>sound handed to the audio backend, drawing by the render backend;</item>
+/// <item>sound handed to the audio backend, drawing by the render backend, both with every moving body at
+/// its drawn pose (between its last two physics steps by <see cref="GameTime.FixedStepFraction"/>; the exact
+/// poses are put back afterwards);</item>
 /// <item>destroys of the frame, then a pending scene load or a step of an asynchronous one.</item>
 /// </list>
 /// Creating a host resets everything it owns in the engine's statics (time, scenes, routines, physics, input,
@@ -48,6 +51,9 @@ public class Host : IHost, IDisposable
 
     public IInputBackend InputBackend { get; }
 
+    /// <summary>What the render backend draws; refilled every frame.</summary>
+    public RenderFrame Frame { get; } = new();
+
     public bool IsRunning => !Application.QuitRequested && !RenderBackend.CloseRequested;
 
     /// <summary>Fixed steps run by the latest frame.</summary>
@@ -68,8 +74,20 @@ public class Host : IHost, IDisposable
             Routines.RunFramePass();
             Runtime.RunLateUpdates();
 
-            UpdateAudio();
-            RenderBackend.Render();
+            // What is heard and seen stands at the drawn poses; the game gets the exact ones back. Without
+            // a device to draw or play to (headless runs) nobody would see them.
+            var physics = RenderBackend is NullRenderBackend && AudioBackend is NullAudioBackend ? null : Engine.Physics.PhysicsWorld.Existing;
+            physics?.ShowDrawnPoses();
+            try
+            {
+                UpdateAudio();
+                Frame.Begin();
+                RenderBackend.Render(Frame);
+            }
+            finally
+            {
+                physics?.RestoreExactPoses();
+            }
 
             Runtime.ProcessDestroys();
             SceneLoader.EndOfFrame();
@@ -147,6 +165,8 @@ public class Host : IHost, IDisposable
         {
             _accumulator = 0;
         }
+
+        GameTime.FixedStepFraction = (float)Math.Clamp(_accumulator / step, 0.0, 1.0);
 
         FixedStepsLastFrame = steps;
     }

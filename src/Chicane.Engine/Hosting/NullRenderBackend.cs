@@ -1,3 +1,5 @@
+using Chicane.Engine.Rendering;
+
 namespace Chicane.Engine.Hosting;
 
 /// <summary>Draws nothing: headless runs and tests.</summary>
@@ -8,5 +10,9 @@ public sealed class NullRenderBackend : IRenderBackend
     /// <summary>Frames handed to it so far.</summary>
     public int FramesRendered { get; private set; }
 
-    public void Render() => FramesRendered++;
+    public void Render(RenderFrame frame) => FramesRendered++;
+
+    public void RenderCamera(RenderFrame frame, Camera camera)
+    {
+    }
 }

@@ -78,15 +78,16 @@ internal sealed partial class PhysicsWorld
         {
             var body = rb.Body!;
             rb.EndStep();
-            if (!body.IsActive)
+            rb.BeginStepPose();
+            if (body.IsActive)
             {
-                continue;
+                var rotation = body.Orientation.ToNumerics();
+                var position = body.Position.ToNumerics() - Vector3.Transform(rb.AppliedCenterOfMass, rotation);
+                rb.Transform.SetPositionAndRotation(position, rotation);
+                rb.SyncedVersion = rb.Transform.Version;
             }
 
-            var rotation = body.Orientation.ToNumerics();
-            var position = body.Position.ToNumerics() - Vector3.Transform(rb.AppliedCenterOfMass, rotation);
-            rb.Transform.SetPositionAndRotation(position, rotation);
-            rb.SyncedVersion = rb.Transform.Version;
+            rb.EndStepPose();
         }
     }
 }

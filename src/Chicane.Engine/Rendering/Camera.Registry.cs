@@ -31,9 +31,6 @@ public sealed partial class Camera
     /// <summary>The camera being drawn right now, or null outside drawing.</summary>
     public static Camera? Current { get; internal set; }
 
-    /// <summary>Set by the window backend: draws one camera at once.</summary>
-    internal static Action<Camera>? RenderHook { get; set; }
-
     /// <summary>A new host starts with no cameras.</summary>
     internal static void ResetRegistry()
     {

@@ -102,5 +102,11 @@ public sealed partial class Camera : Behaviour
 
     /// <summary>Draws this camera now, into its target, whether it is enabled or not (reflections, captures).
     /// Does nothing without a window backend.</summary>
-    public void Render() => RenderHook?.Invoke(this);
+    public void Render()
+    {
+        if (Hosting.Host.Current is { } host)
+        {
+            host.RenderBackend.RenderCamera(host.Frame, this);
+        }
+    }
 }

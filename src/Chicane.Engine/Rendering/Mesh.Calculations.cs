@@ -37,7 +37,7 @@ public sealed partial class Mesh
     }
 
     /// <summary>The normals <see cref="RecalculateNormals"/> would give, without changing the mesh.</summary>
-    internal Vector3[] ComputeNormals() => ComputeNormals(_vertices, _subMeshes);
+    public Vector3[] ComputeNormals() => ComputeNormals(_vertices, _subMeshes);
 
     /// <summary>Outward normal of the face a, b, c (counter-clockwise seen from outside in our left-handed frame), scaled by twice its area.</summary>
     public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(c - a, b - a);

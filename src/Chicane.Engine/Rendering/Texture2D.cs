@@ -91,8 +91,8 @@ public sealed class Texture2D : Texture
     /// <summary>Sends the pixel edits to the backend.</summary>
     public void Apply() => Version++;
 
-    /// <summary>Records the size the backend found in the image file.</summary>
-    internal void SetLoadedSize(int width, int height)
+    /// <summary>Records the size the backend found in the image file (backends call it on upload).</summary>
+    public void SetLoadedSize(int width, int height)
     {
         _width = width;
         _height = height;

@@ -40,7 +40,7 @@ public sealed class CinematicCamera : Behaviour
             return;
         }
 
-        var at = target.Transform.Position;
+        var at = target.Transform.DrawnPosition;
         closestPosition = null;
         var best = float.MaxValue;
         foreach (var stand in cameraPositions)

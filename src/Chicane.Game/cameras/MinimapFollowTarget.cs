@@ -26,12 +26,12 @@ public sealed class MinimapFollowTarget : Behaviour
         if (followRotation)
         {
             var own = Transform.EulerAngles;
-            Transform.EulerAngles = new Vector3(own.X, target.Transform.EulerAngles.Y, own.Z);
+            Transform.EulerAngles = new Vector3(own.X, Rotations.ToEuler(target.Transform.DrawnRotation).Y, own.Z);
         }
 
         if (followPosition)
         {
-            var at = target.Transform.Position;
+            var at = target.Transform.DrawnPosition;
             Transform.Position = new Vector3(at.X, height, at.Z);
         }
     }

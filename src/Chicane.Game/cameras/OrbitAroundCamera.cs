@@ -26,7 +26,7 @@ public sealed class OrbitAroundCamera : Behaviour
 
         x += GameTime.UnscaledDeltaTime * rotateSpeed;
         var orbit = Quaternion.CreateFromAxisAngle(Vector3.UnitY, x * MathF.PI / 180f);
-        var at = target.Transform.Position;
+        var at = target.Transform.DrawnPosition;
         Transform.Position = at + Vector3.Transform(new Vector3(0f, height, -distance), orbit);
         Transform.LookAt(at);
     }

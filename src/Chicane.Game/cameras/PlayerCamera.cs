@@ -159,8 +159,11 @@ public sealed class PlayerCamera : Behaviour, IPlayerCamera
 
         var dt = GameTime.DeltaTime;
         var pose = target.Transform;
-        var heading = pose.EulerAngles.Y;
-        wantedHeight = pose.Position.Y + height;
+
+        // Follow the vehicle as it is drawn (between physics steps), or the two judder against each other.
+        var at = pose.DrawnPosition;
+        var heading = Rotations.ToEuler(pose.DrawnRotation).Y;
+        wantedHeight = at.Y + height;
         currentHeight = Transform.Position.Y;
         currentRotationAngle = Transform.EulerAngles.Y;
         if (!lookLeft && !lookRight && !lookBack)
@@ -195,16 +198,16 @@ public sealed class PlayerCamera : Behaviour, IPlayerCamera
             wantedRotationAngle = heading + 180f;
         }
 
-        wantedPosition = new Vector3(pose.Position.X, currentHeight, pose.Position.Z);
+        wantedPosition = new Vector3(at.X, currentHeight, at.Z);
         Transform.Position = wantedPosition - (Rotations.Rotate(currentRotation, Rotations.Forward) * currentDistance);
-        Transform.LookAt(pose.Position + (Rotations.Up * lookAtHeight));
+        Transform.LookAt(at + (Rotations.Up * lookAtHeight));
     }
 
     public void FixedCamera()
     {
         if (Viewpoint() is { } point)
         {
-            Transform.SetPositionAndRotation(point.Position, point.Rotation);
+            Transform.SetPositionAndRotation(point.DrawnPosition, point.DrawnRotation);
         }
     }
 
@@ -235,7 +238,7 @@ public sealed class PlayerCamera : Behaviour, IPlayerCamera
         x = ClampAngle(x, xMinLimit, xMaxLimit);
         if (Viewpoint() is { } point)
         {
-            Transform.SetPositionAndRotation(point.Position, point.Rotation * Rotations.Euler(y, x, 0f));
+            Transform.SetPositionAndRotation(point.DrawnPosition, point.DrawnRotation * Rotations.Euler(y, x, 0f));
         }
     }
 

@@ -17,9 +17,12 @@ public sealed class ChaseCamera : Behaviour
             return;
         }
 
-        var flatForward = Vector3.Normalize(new Vector3(target.Forward.X, 0f, target.Forward.Z) + new Vector3(0f, 0f, 1e-4f));
-        var wanted = target.Position - (flatForward * distance) + new Vector3(0f, height, 0f);
+        // The car as drawn, between physics steps: following the exact pose would judder against it.
+        var at = target.DrawnPosition;
+        var forward = Vector3.Transform(Vector3.UnitZ, target.DrawnRotation);
+        var flatForward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z) + new Vector3(0f, 0f, 1e-4f));
+        var wanted = at - (flatForward * distance) + new Vector3(0f, height, 0f);
         Transform.Position = Vector3.Lerp(Transform.Position, wanted, Maths.Clamp01(4f * GameTime.DeltaTime));
-        Transform.LookAt(target.Position + new Vector3(0f, 1f, 0f));
+        Transform.LookAt(at + new Vector3(0f, 1f, 0f));
     }
 }

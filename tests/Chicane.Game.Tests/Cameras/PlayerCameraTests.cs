@@ -40,7 +40,8 @@ public class PlayerCameraTests
         host.RunSeconds(4f);
 
         Assert.Equal(settled, camera.currentDistance, 2);
-        var flat = car.Transform.Position - camera.Transform.Position;
+        // The camera keeps its distance from the car as drawn, a fraction of a physics step behind the exact pose.
+        var flat = car.Transform.DrawnPosition - camera.Transform.Position;
         Assert.Equal(settled, new Vector2(flat.X, flat.Z).Length(), 1);
         Assert.Equal(speed, camera.velocityDir.Z, 2);
     }

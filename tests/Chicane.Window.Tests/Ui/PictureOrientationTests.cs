@@ -32,7 +32,7 @@ public sealed class PictureOrientationTests
             rect.AnchorMax = new Vector2(0.5f, 1f);
             rect.SizeDelta = Vector2.Zero;
             o.AddComponent<UiImage>().Picture = new Shown(shown);
-            backend.ScreenPasses.Add(new UiScreenPass { PictureResolver = p => RaylibTextures.TryGet(((Shown)p).Texture, out var t) ? t : null });
+            backend.ScreenPasses.Add(new UiScreenPass());
         });
 
         Assert.DoesNotContain(log, static e => e.Level == LogLevel.Error);
@@ -71,7 +71,7 @@ public sealed class PictureOrientationTests
         return target;
     }
 
-    private sealed class Shown(Texture texture) : IUiPicture
+    private sealed class Shown(Texture texture) : ITexturePicture
     {
         public Texture Texture { get; } = texture;
 

@@ -110,15 +110,16 @@ public sealed class UiWindowTests : IDisposable
         RaylibApi.InitWindow(Width, Height, "ui test");
         _open = true;
         var pass = new UiScreenPass();
+        var frame = Host.Current!.Frame;
 
         // The first frame caches glyphs and grows buffers; the second must allocate nothing.
         RaylibApi.BeginDrawing();
-        pass.Draw(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+        pass.Draw(frame, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         RaylibApi.EndDrawing();
         RaylibApi.BeginDrawing();
         RaylibApi.ClearBackground(Color.Black);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        pass.Draw(RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
+        pass.Draw(frame, RaylibApi.GetScreenWidth(), RaylibApi.GetScreenHeight());
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Rlgl.DrawRenderBatchActive();
         var image = RaylibApi.LoadImageFromScreen();

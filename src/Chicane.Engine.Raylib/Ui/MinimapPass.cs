@@ -1,9 +1,8 @@
-using Chicane.Engine.Raylib;
 using Chicane.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Chicane.Showcase;
+namespace Chicane.Engine.Raylib.Ui;
 
 /// <summary>Shows a camera's render texture as a framed picture in the top-right corner of the window.</summary>
 public sealed class MinimapPass : IScreenPass
@@ -25,7 +24,7 @@ public sealed class MinimapPass : IScreenPass
     /// <summary>The picture's rectangle for a window of the given size (top-left origin).</summary>
     public (int X, int Y, int Width, int Height) Area(int screenWidth) => (screenWidth - Size - Margin, Margin, Size, Size);
 
-    public void Draw(int screenWidth, int screenHeight)
+    public void Draw(RenderFrame frame, int screenWidth, int screenHeight)
     {
         if (!RaylibTextures.TryGet(_texture, out var texture))
         {
@@ -33,11 +32,11 @@ public sealed class MinimapPass : IScreenPass
         }
 
         var (x, y, w, h) = Area(screenWidth);
-        var frame = new Rectangle(x - 4, y - 4, w + 8, h + 8);
-        RL.DrawRectangleRec(frame, new Raylib_cs.Color(20, 20, 24, 230));
+        var border = new Rectangle(x - 4, y - 4, w + 8, h + 8);
+        RL.DrawRectangleRec(border, new Raylib_cs.Color(20, 20, 24, 230));
 
         // Render textures hold the bottom row first.
         RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(x, y, w, h), default, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        RL.DrawRectangleLinesEx(frame, 2f, new Raylib_cs.Color(240, 240, 240, 255));
+        RL.DrawRectangleLinesEx(border, 2f, new Raylib_cs.Color(240, 240, 240, 255));
     }
 }
