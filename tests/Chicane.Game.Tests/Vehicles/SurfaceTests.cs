@@ -50,6 +50,28 @@ public sealed class SurfaceTests : IDisposable
         Assert.Equal(groundName, car.wheelsComponent[0].currentPhysicMaterial!.Name);
     }
 
+    [Theory]
+    [InlineData(SurfaceType.OffRoad, 0f, 2f)]
+    [InlineData(SurfaceType.OnRoad, 14f, 24f)]
+    public void A_car_coasting_from_24_kmh_slows_by_the_surface_and_its_dial_reads_the_road_speed(SurfaceType type, float lowest, float highest)
+    {
+        var car = Car("Ground", Entry("Ground", type));
+        car._speedUnit = SpeedUnit.KPH;
+        var body = car.rigid!;
+        _scene.Run(20f, () => car.motorInput = 0.4f, () => body.Velocity.Length() * 3.6f >= 24f);
+        var worstReading = 0f;
+        _scene.Run(4f, () =>
+        {
+            car.motorInput = 0f;
+            var road = new Vector2(body.Velocity.X, body.Velocity.Z).Length() * 3.6f;
+            worstReading = MathF.Max(worstReading, MathF.Abs(car.currentSpeed - road));
+        });
+
+        var after = body.Velocity.Length() * 3.6f;
+        Assert.InRange(after, lowest, highest);
+        Assert.True(worstReading <= 1f, $"the dial was {worstReading:0.0} km/h off the road speed");
+    }
+
     [Fact]
     public void Entries_sharing_a_particle_template_make_one_copy_under_each_wheel()
     {
