@@ -49,6 +49,9 @@ public sealed class PlayerCamera : Behaviour, IPlayerCamera
     public List<SceneObject> fixedCamPosition = [];
     public int index = -1;
 
+    /// <summary>Pulls the chase view in front of walls and other cars.</summary>
+    [Transient] public ChaseCameraClearance clearance = new();
+
     public int PositionIndex { get => index; set => index = value; }
 
     public bool LookLeft { get => lookLeft; set => lookLeft = value; }
@@ -161,7 +164,7 @@ public sealed class PlayerCamera : Behaviour, IPlayerCamera
         var pose = target.Transform;
         var heading = pose.EulerAngles.Y;
         wantedHeight = pose.Position.Y + height;
-        currentHeight = Transform.Position.Y;
+        currentHeight = clearance.HeightOf(Transform.Position);
         currentRotationAngle = Transform.EulerAngles.Y;
         if (!lookLeft && !lookRight && !lookBack)
         {
@@ -196,8 +199,10 @@ public sealed class PlayerCamera : Behaviour, IPlayerCamera
         }
 
         wantedPosition = new Vector3(pose.Position.X, currentHeight, pose.Position.Z);
-        Transform.Position = wantedPosition - (Rotations.Rotate(currentRotation, Rotations.Forward) * currentDistance);
-        Transform.LookAt(pose.Position + (Rotations.Up * lookAtHeight));
+        var chase = wantedPosition - (Rotations.Rotate(currentRotation, Rotations.Forward) * currentDistance);
+        var aim = pose.Position + (Rotations.Up * lookAtHeight);
+        Transform.Position = clearance.Place(aim, chase, pose, dt);
+        Transform.LookAt(aim);
     }
 
     public void FixedCamera()
