@@ -6,9 +6,6 @@ namespace Chicane.Game;
 
 public sealed partial class Car_Controller
 {
-    /// <summary>Deceleration (m/s²) of a coasting car with all four wheels off road: 24 km/h to rest in under 3 s.</summary>
-    public const float OffRoadDeceleration = 2.5f;
-
     public override void FixedUpdate()
     {
         if (!IsAssembled)
@@ -124,36 +121,10 @@ public sealed partial class Car_Controller
 
         if (motorInput == 0f && brakeInput == 0f)
         {
-            OffRoadRollingResistance();
+            VehicleDynamics.OffRoadDrag(rigid!, colliderList);
         }
 
         brakelightGroup?.SetActive(brakeInput > 0.3f);
-    }
-
-    /// <summary>
-    /// Grass, dirt and sand drag a coasting car to a stop within a few seconds, in proportion to the
-    /// grounded wheels off road; the pull fades near standstill so the car settles instead of rocking.
-    /// </summary>
-    private void OffRoadRollingResistance()
-    {
-        var offRoad = 0;
-        foreach (var wheel in wheelsComponent)
-        {
-            if (wheel.wheelOffRoad && wheel.collider is { IsGrounded: true })
-            {
-                offRoad++;
-            }
-        }
-
-        var velocity = rigid!.Velocity;
-        var speed = velocity.Length();
-        if (offRoad == 0 || speed < 0.01f)
-        {
-            return;
-        }
-
-        var deceleration = OffRoadDeceleration * offRoad / 4f * MathF.Min(1f, speed / 0.5f);
-        rigid.AddForce(velocity * (-deceleration / speed), ForceMode.Acceleration);
     }
 
     private void SteerHelper()
