@@ -59,6 +59,19 @@ public sealed class HarbourRaceWindowTests
     }
 
     [WindowFact]
+    public void A_time_trial_past_the_line_is_seen_from_behind_the_players_car()
+    {
+        // The run-up ends at the line after about 10 s; by 20 s the clock runs.
+        var (picture, output) = Shot(["--race-type", "TimeTrial"], 20);
+
+        // The Comet GT's red paint fills the lower middle of the frame in the chase view; from a trackside
+        // camera the car is a small shape somewhere along the road.
+        var paint = picture.Count(460, 340, 360, 120, p => p.R > 90 && p.R > 2.2 * p.G && p.R > 1.8 * p.B);
+        Assert.True(paint > 8000, $"the player's car is not large in the middle ({paint} paint pixels)");
+        AssertNoErrors(output);
+    }
+
+    [WindowFact]
     public void Pausing_the_race_shows_the_pause_menu_over_the_frozen_race()
     {
         var shot = Path.Combine(Path.GetTempPath(), "chicane-window-tests", $"pause-{Guid.NewGuid():N}.png");

@@ -5,6 +5,12 @@ namespace Chicane.Game;
 
 public sealed partial class OpponentControl
 {
+    /// <summary>Metres from this car's centre (the sensors' origin) kept to a much slower racer ahead: half a car and a metre.</summary>
+    public const float SlowRacerStandOff = 3.2f;
+
+    /// <summary>Seconds to contact the driver keeps to a much slower racer ahead.</summary>
+    public const float SlowRacerTimeGap = 1.5f;
+
     public override void FixedUpdate()
     {
         if (stats == null)
@@ -49,6 +55,7 @@ public sealed partial class OpponentControl
         throttleSensitvity = requiredSpeed < currentSpeed ? brakeSensitivity : accelerationSensitivity;
         throttle = Maths.Clamp((requiredSpeed - currentSpeed) * throttleSensitvity, -1f, 1f);
         throttle *= 1f - accelerationWander + (GradientNoise.Sample(time * accelerationFluctationRate, randomValue) * accelerationWander);
+        throttle = MathF.Min(throttle, SlowRacerAheadThrottle());
 
         steerVector = pose.InverseTransformPoint(offsetTargetPos);
         targetAngle = MathF.Atan2(steerVector.X, steerVector.Z) * Maths.Rad2Deg;
@@ -57,4 +64,19 @@ public sealed partial class OpponentControl
         FeedInput(throttle, throttle, newSteer);
     }
 
+    /// <summary>
+    /// The most throttle allowed with a slower racer close ahead in the path (one stopped on the grid,
+    /// say): brake so that it stays about <see cref="SlowRacerTimeGap"/> seconds and at least
+    /// <see cref="SlowRacerStandOff"/> metres away while the overtake steers round it. 1 when the path is clear.
+    /// </summary>
+    private float SlowRacerAheadThrottle()
+    {
+        var allowedClosing = MathF.Max(0f, _racerAheadGap - SlowRacerStandOff) / SlowRacerTimeGap;
+        if (_racerAheadClosing <= allowedClosing || _racerAheadClosing < 0.5f)
+        {
+            return 1f;
+        }
+
+        return Maths.Clamp((allowedClosing - _racerAheadClosing) * 0.5f, -1f, 0f);
+    }
 }

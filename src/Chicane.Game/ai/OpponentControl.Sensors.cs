@@ -9,6 +9,12 @@ public sealed partial class OpponentControl
     private const float Sin30 = 0.5f;
     private const float Cos30 = 0.8660254f;
 
+    /// <summary>How far to the side another car's centre may be and still be in this car's path (two half widths).</summary>
+    private const float PathHalfWidth = 2.2f;
+
+    /// <summary>A racer ahead going at most this share of this racer's speed counts as much slower.</summary>
+    private const float SlowRacerSpeedShare = 0.5f;
+
     public override void Update()
     {
         Sensors();
@@ -33,11 +39,14 @@ public sealed partial class OpponentControl
         Physics.QueriesHitTriggers = false;
         try
         {
+            _racerAheadGap = float.PositiveInfinity;
+            _racerAheadClosing = 0f;
             if (Physics.Raycast(origin, forward, out var hit, forwardDistance))
             {
                 somethingFront = true;
                 if (RacerOf(hit.Collider) is { } racer)
                 {
+                    NoteRacerAhead(racer, hit.Distance, forward);
                     overtakeTarget = racer;
                     if (aiState != AiState.Overtaking)
                     {
@@ -47,8 +56,8 @@ public sealed partial class OpponentControl
             }
 
             var lateral = right * forwardLateralDistance;
-            somethingFront |= Physics.Raycast(origin + lateral, forward, forwardDistance);
-            somethingFront |= Physics.Raycast(origin - lateral, forward, forwardDistance);
+            ForwardRay(origin + lateral, forward);
+            ForwardRay(origin - lateral, forward);
 
             // ±30° about the racer's up axis.
             SideRay(origin, (forward * Cos30) + (right * Sin30), angleDistance, onRight: true);
@@ -72,6 +81,41 @@ public sealed partial class OpponentControl
 
         var root = collider.Transform.Root.SceneObject;
         return root != SceneObject && root.GetComponent<Statistics>() != null ? root : null;
+    }
+
+    private void ForwardRay(Vector3 origin, Vector3 forward)
+    {
+        if (!Physics.Raycast(origin, forward, out var hit, forwardDistance))
+        {
+            return;
+        }
+
+        somethingFront = true;
+        if (RacerOf(hit.Collider) is { } racer)
+        {
+            NoteRacerAhead(racer, hit.Distance, forward);
+        }
+    }
+
+    /// <summary>Keeps the nearest racer in the path: how far, and how fast this racer closes on it (m/s).</summary>
+    private void NoteRacerAhead(SceneObject racer, float gap, Vector3 forward)
+    {
+        // A car in the next lane that a side ray grazes is not in this car's path.
+        if (gap >= _racerAheadGap || MathF.Abs(Transform.InverseTransformPoint(racer.Transform.Position).X) > PathHalfWidth)
+        {
+            return;
+        }
+
+        // Only a much slower racer: traffic at racing speed is the overtake's business.
+        var theirs = Vector3.Dot(racer.GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero, forward);
+        var ours = Vector3.Dot(_body?.Velocity ?? Vector3.Zero, forward);
+        if (theirs > SlowRacerSpeedShare * ours)
+        {
+            return;
+        }
+
+        _racerAheadGap = gap;
+        _racerAheadClosing = ours - theirs;
     }
 
     private void SideRay(Vector3 origin, Vector3 direction, float length, bool onRight)

@@ -69,6 +69,8 @@ public sealed partial class OpponentControl : Behaviour
 
     [Transient] private RigidBody? _body;
     [Transient] private float _designBrakeSpeed = 50f;
+    [Transient] private float _racerAheadGap = float.PositiveInfinity;
+    [Transient] private float _racerAheadClosing;
 
     /// <summary>The one vehicle controller this racer carries, whichever kind it is.</summary>
     public IVehicleController? Vehicle => car_controller ?? bike_controller ?? packaged_controller;

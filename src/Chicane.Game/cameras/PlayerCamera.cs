@@ -49,6 +49,9 @@ public sealed class PlayerCamera : Behaviour, IPlayerCamera
     public List<SceneObject> fixedCamPosition = [];
     public int index = -1;
 
+    /// <summary>Pulls the chase view in front of walls and other cars.</summary>
+    [Transient] public ChaseCameraClearance clearance = new();
+
     public int PositionIndex { get => index; set => index = value; }
 
     public bool LookLeft { get => lookLeft; set => lookLeft = value; }
@@ -164,7 +167,7 @@ public sealed class PlayerCamera : Behaviour, IPlayerCamera
         var at = pose.DrawnPosition;
         var heading = Rotations.ToEuler(pose.DrawnRotation).Y;
         wantedHeight = at.Y + height;
-        currentHeight = Transform.Position.Y;
+        currentHeight = clearance.HeightOf(Transform.Position);
         currentRotationAngle = Transform.EulerAngles.Y;
         if (!lookLeft && !lookRight && !lookBack)
         {
@@ -199,8 +202,10 @@ public sealed class PlayerCamera : Behaviour, IPlayerCamera
         }
 
         wantedPosition = new Vector3(at.X, currentHeight, at.Z);
-        Transform.Position = wantedPosition - (Rotations.Rotate(currentRotation, Rotations.Forward) * currentDistance);
-        Transform.LookAt(at + (Rotations.Up * lookAtHeight));
+        var chase = wantedPosition - (Rotations.Rotate(currentRotation, Rotations.Forward) * currentDistance);
+        var aim = at + (Rotations.Up * lookAtHeight);
+        Transform.Position = clearance.Place(aim, chase, pose, dt);
+        Transform.LookAt(aim);
     }
 
     public void FixedCamera()

@@ -22,6 +22,9 @@ public sealed class TimeTrialConfig : Behaviour
         }
 
         race.SwitchRaceState(RaceState.Racing);
+
+        // No countdown switches cameras in a time trial: without this the trackside cameras stay on.
+        CameraManager.instance?.ActivatePlayerCamera();
         if (race.timeTrialAutoDrive)
         {
             stats?.AIMode();

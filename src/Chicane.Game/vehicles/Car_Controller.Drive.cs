@@ -119,6 +119,11 @@ public sealed partial class Car_Controller
             rigid.AddForce(Transform.Forward * (velocityDir.Z >= 0.01f ? -250f : 250f));
         }
 
+        if (motorInput == 0f && brakeInput == 0f)
+        {
+            VehicleDynamics.OffRoadDrag(rigid!, colliderList);
+        }
+
         brakelightGroup?.SetActive(brakeInput > 0.3f);
     }
 

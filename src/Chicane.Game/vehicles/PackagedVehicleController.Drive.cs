@@ -32,6 +32,11 @@ public sealed partial class PackagedVehicleController
             _body.AddForce(-Transform.Forward * (brakeAssistForce * pedal));
         }
 
+        if (controlEnabled && accel == 0f && pedal == 0f)
+        {
+            VehicleDynamics.OffRoadDrag(_body, _wheels);
+        }
+
         Steer(controlEnabled ? Maths.Clamp(steering, -1f, 1f) : 0f, unitSpeed);
         Assist();
         LimitSpeed(unitSpeed);

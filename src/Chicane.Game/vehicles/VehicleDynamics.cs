@@ -5,6 +5,37 @@ namespace Chicane.Game;
 /// <summary>Chassis helpers the vehicle kinds share.</summary>
 public static class VehicleDynamics
 {
+    /// <summary>Deceleration (m/s²) of a coasting vehicle with all its wheels off road: 24 km/h to rest in under 3 s.</summary>
+    public const float OffRoadDeceleration = 2.5f;
+
+    /// <summary>
+    /// Grass, dirt and sand drag a coasting vehicle to a stop within a few seconds, in proportion to
+    /// its grounded wheels off road; the pull fades near standstill so the vehicle settles instead of rocking.
+    /// </summary>
+    public static void OffRoadDrag(RigidBody body, IReadOnlyList<WheelCollider> wheels)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ArgumentNullException.ThrowIfNull(wheels);
+        var offRoad = 0;
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            if (wheels[i].IsGrounded && wheels[i].GetComponent<Wheels>() is { wheelOffRoad: true })
+            {
+                offRoad++;
+            }
+        }
+
+        var velocity = body.Velocity;
+        var speed = velocity.Length();
+        if (offRoad == 0 || speed < 0.01f)
+        {
+            return;
+        }
+
+        var deceleration = OffRoadDeceleration * offRoad / wheels.Count * MathF.Min(1f, speed / 0.5f);
+        body.AddForce(velocity * (-deceleration / speed), ForceMode.Acceleration);
+    }
+
     /// <summary>How far a wheel hangs out of its travel: 0 fully compressed, 1 fully extended or in the air.</summary>
     public static float Travel(WheelCollider wheel)
     {

@@ -140,6 +140,7 @@ public sealed partial class Wheels
 
         useSkidmarks = allowSkidmark;
         wheelOnPenaltySurface = penalty;
+        wheelOffRoad = type == SurfaceType.OffRoad;
     }
 
     private static bool IsCopyOf(string name, string original) =>

@@ -25,6 +25,9 @@ public sealed partial class Wheels : Behaviour
     public AudioSource? skidAudioSource;
     public bool shouldEmit;
     public bool wheelOnPenaltySurface;
+
+    /// <summary>The matched surface is off road (grass, dirt, sand): a coasting car rolls out there quickly.</summary>
+    public bool wheelOffRoad;
     public ParticleEmitter? particleToEmit;
     public bool useSkidmarks;
     public List<string> wheelParticleChildren = [];

@@ -77,6 +77,32 @@ public sealed class RaceTypeTests
     }
 
     [Fact]
+    public void A_time_trial_is_watched_through_the_player_camera_from_its_start_to_past_the_line()
+    {
+        using var race = new HarbourRace(Choice(RaceType.TimeTrial, laps: 1));
+        var cameras = CameraManager.instance!;
+        var wrongFrames = 0;
+        var frames = 0;
+        bool OnlyThePlayerCamera() =>
+            cameras.playerCamera!.Enabled && cameras.cameraList.Count(c => c.Enabled) == 1;
+
+        Assert.True(OnlyThePlayerCamera(), "the time trial's start left another camera on");
+        race.Host.RunUntil(() =>
+        {
+            frames++;
+            wrongFrames += OnlyThePlayerCamera() ? 0 : 1;
+            return race.Race.raceStarted;
+        }, 60f);
+        race.Host.RunSeconds(5f);
+
+        Assert.True(race.Race.raceStarted);
+        Assert.Equal(0, wrongFrames);
+        Assert.True(OnlyThePlayerCamera(), "after the line another camera took over");
+        Assert.Equal(CameraMode.Chase, cameras.playerCamera!.GetComponent<PlayerCamera>()!.cameraMode);
+        Assert.True(frames > 50, $"the run-up lasted only {frames} frames");
+    }
+
+    [Fact]
     public void Speed_trap_standings_follow_the_summed_trap_speeds()
     {
         using var race = new HarbourRace(Choice(RaceType.SpeedTrap, laps: 2));

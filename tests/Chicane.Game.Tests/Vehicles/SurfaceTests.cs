@@ -20,10 +20,7 @@ public sealed class SurfaceTests : IDisposable
 
     private Car_Controller Car(string groundMaterial, params PhysicMaterialSurface[] entries)
     {
-        _scene = new DrivingScene(material: new PhysicMaterial(groundMaterial));
-        _surfaces = new SceneObject("Surfaces").AddComponent<SurfaceManager>();
-        _surfaces.physicMaterialSurface = [.. entries];
-        _marks = new SceneObject("Skidmarks").AddComponent<Skidmark>();
+        Surfaces(groundMaterial, entries);
         var car = VehicleRig.Car(DrivingScene.Start(), Quaternion.Identity);
         foreach (var wheel in new[] { car.FL_Collider!, car.FR_Collider!, car.RL_Collider!, car.RR_Collider! })
         {
@@ -33,6 +30,31 @@ public sealed class SurfaceTests : IDisposable
         car.controllable = true;
         _scene.Host.RunSeconds(1f);
         return car;
+    }
+
+    private void Surfaces(string groundMaterial, PhysicMaterialSurface[] entries)
+    {
+        _scene = new DrivingScene(material: new PhysicMaterial(groundMaterial));
+        _surfaces = new SceneObject("Surfaces").AddComponent<SurfaceManager>();
+        _surfaces.physicMaterialSurface = [.. entries];
+        _marks = new SceneObject("Skidmarks").AddComponent<Skidmark>();
+    }
+
+    /// <summary>A car in km/h, or the packaged stand-in (km/h by default), on ground of one surface.</summary>
+    private (IVehicleController Vehicle, RigidBody Body) Vehicle(VehicleKind kind, SurfaceType type)
+    {
+        if (kind == VehicleKind.Car)
+        {
+            var car = Car("Ground", Entry("Ground", type));
+            car._speedUnit = SpeedUnit.KPH;
+            return (car, car.rigid!);
+        }
+
+        Surfaces("Ground", [Entry("Ground", type)]);
+        var packaged = VehicleRig.Packaged(DrivingScene.Start(), Quaternion.Identity);
+        packaged.externalInput = true;
+        _scene.Host.RunSeconds(1f);
+        return (packaged, packaged.GetComponent<RigidBody>()!);
     }
 
     [Theory]
@@ -48,6 +70,28 @@ public sealed class SurfaceTests : IDisposable
         Assert.Equal(matches, car.onPenaltySurface);
         Assert.Equal(matches, car.CheckForPenalty());
         Assert.Equal(groundName, car.wheelsComponent[0].currentPhysicMaterial!.Name);
+    }
+
+    [Theory]
+    [InlineData(VehicleKind.Car, SurfaceType.OffRoad, 0f, 2f)]
+    [InlineData(VehicleKind.Car, SurfaceType.OnRoad, 14f, 24f)]
+    [InlineData(VehicleKind.Packaged, SurfaceType.OffRoad, 0f, 2f)]
+    [InlineData(VehicleKind.Packaged, SurfaceType.OnRoad, 14f, 24f)]
+    public void A_vehicle_coasting_from_24_kmh_slows_by_the_surface_and_its_dial_reads_the_road_speed(VehicleKind kind, SurfaceType type, float lowest, float highest)
+    {
+        var (vehicle, body) = Vehicle(kind, type);
+        _scene.Run(20f, () => vehicle.MotorInput = 0.4f, () => body.Velocity.Length() * 3.6f >= 24f);
+        var worstReading = 0f;
+        _scene.Run(4f, () =>
+        {
+            vehicle.MotorInput = 0f;
+            var road = new Vector2(body.Velocity.X, body.Velocity.Z).Length() * 3.6f;
+            worstReading = MathF.Max(worstReading, MathF.Abs(vehicle.CurrentSpeed - road));
+        });
+
+        var after = body.Velocity.Length() * 3.6f;
+        Assert.InRange(after, lowest, highest);
+        Assert.True(worstReading <= 1f, $"the dial was {worstReading:0.0} km/h off the road speed");
     }
 
     [Fact]
