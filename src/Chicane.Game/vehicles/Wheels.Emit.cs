@@ -11,9 +11,11 @@ public sealed partial class Wheels
         {
             EmitParticle();
 
-            // The mark goes where the contact will be at the next step.
+            // The hit is a step old: the mark goes where the tyre is drawn this frame, between the
+            // last two steps, so the trail's head stays under the tyre instead of running ahead of it.
             var velocity = collider!.AttachedRigidBody?.Velocity ?? System.Numerics.Vector3.Zero;
-            var markPoint = wheelHit.Point + (velocity * GameTime.FixedDeltaTime);
+            var wheel = collider.Transform;
+            var markPoint = wheelHit.Point + (velocity * GameTime.FixedDeltaTime) + (wheel.DrawnPosition - wheel.Position);
             if (skidmarks != null)
             {
                 lastSkid = useSkidmarks ? skidmarks.AddSkidMark(markPoint, wheelHit.Normal, 0.5f, lastSkid) : -1;

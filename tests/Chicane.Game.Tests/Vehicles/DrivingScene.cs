@@ -11,9 +11,10 @@ public sealed class DrivingScene : IDisposable
 {
     public const float Step = 0.02f;
 
-    public DrivingScene(bool undulating = false, PhysicMaterial? material = null)
+    public DrivingScene(bool undulating = false, PhysicMaterial? material = null, float frameDelta = Step)
     {
-        Host = new HeadlessHost(Step);
+        Host = new HeadlessHost(frameDelta);
+        FrameDelta = frameDelta;
         Fixtures.GameSingletons.Clear();
 
         // A paused race elsewhere leaves the clock stopped.
@@ -24,6 +25,8 @@ public sealed class DrivingScene : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    public float FrameDelta { get; }
 
     public MeshCollider Ground { get; }
 
@@ -54,7 +57,7 @@ public sealed class DrivingScene : IDisposable
         {
             drive();
             Host.RunFrames(1);
-            t += Step;
+            t += FrameDelta;
         }
 
         return t;

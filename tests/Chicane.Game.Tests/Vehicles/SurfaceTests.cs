@@ -18,9 +18,11 @@ public sealed class SurfaceTests : IDisposable
     private static PhysicMaterialSurface Entry(string material, SurfaceType type = SurfaceType.OnRoad, SceneObject? particle = null, bool marks = true, bool penalty = false) =>
         new() { physicMaterial = new PhysicMaterial(material), surfaceType = type, skidParticle = particle, allowSkidmark = marks, isPenaltySurface = penalty };
 
-    private Car_Controller Car(string groundMaterial, params PhysicMaterialSurface[] entries)
+    private Car_Controller Car(string groundMaterial, params PhysicMaterialSurface[] entries) => Car(DrivingScene.Step, groundMaterial, entries);
+
+    private Car_Controller Car(float frameDelta, string groundMaterial, params PhysicMaterialSurface[] entries)
     {
-        Surfaces(groundMaterial, entries);
+        Surfaces(groundMaterial, entries, frameDelta);
         var car = VehicleRig.Car(DrivingScene.Start(), Quaternion.Identity);
         foreach (var wheel in new[] { car.FL_Collider!, car.FR_Collider!, car.RL_Collider!, car.RR_Collider! })
         {
@@ -32,9 +34,9 @@ public sealed class SurfaceTests : IDisposable
         return car;
     }
 
-    private void Surfaces(string groundMaterial, PhysicMaterialSurface[] entries)
+    private void Surfaces(string groundMaterial, PhysicMaterialSurface[] entries, float frameDelta = DrivingScene.Step)
     {
-        _scene = new DrivingScene(material: new PhysicMaterial(groundMaterial));
+        _scene = new DrivingScene(material: new PhysicMaterial(groundMaterial), frameDelta: frameDelta);
         _surfaces = new SceneObject("Surfaces").AddComponent<SurfaceManager>();
         _surfaces.physicMaterialSurface = [.. entries];
         _marks = new SceneObject("Skidmarks").AddComponent<Skidmark>();
@@ -138,6 +140,39 @@ public sealed class SurfaceTests : IDisposable
         _scene.Run(1f, () => car.motorInput = 0f);
         Assert.All(car.wheelsComponent, w => Assert.False(w.shouldEmit));
         Assert.Equal(0, _marks.markIndex);
+    }
+
+    [Fact]
+    public void At_sixty_frames_a_second_each_new_mark_lies_under_the_tyre_as_drawn()
+    {
+        // 60 Hz frames against 50 Hz steps: the car is drawn between two steps, and so must its marks be.
+        var car = Car(1f / 60f, "Asphalt", Entry("Asphalt"));
+        var wheel = car.wheelsComponent[0];
+        car.Enabled = false;
+        void Roll()
+        {
+            car.rigid!.Velocity = new Vector3(0f, car.rigid.Velocity.Y, 20f);
+            wheel.shouldEmit = true;
+        }
+
+        var checkedSections = 0;
+        var worst = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var before = _marks.markIndex;
+            _scene.Run(1f / 60f, Roll);
+            if (_marks.markIndex == before || frame < 10)
+            {
+                continue;
+            }
+
+            var newest = _marks.skidmarks[(_marks.markIndex + Skidmark.MAX_MARKS - 1) % Skidmark.MAX_MARKS];
+            worst = MathF.Max(worst, MathF.Abs(newest.Pos.Z - wheel.collider!.Transform.DrawnPosition.Z));
+            checkedSections++;
+        }
+
+        Assert.True(checkedSections > 20, $"only {checkedSections} sections were laid");
+        Assert.True(worst < 0.05f, $"a mark lay {worst:0.00} m off the drawn tyre");
     }
 
     [Fact]
