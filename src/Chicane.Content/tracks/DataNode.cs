@@ -134,6 +134,9 @@ internal readonly struct DataNode
         return new Color(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f);
     }
 
+    /// <summary>Most entries any list of a data file may hold: far beyond a real track, short of a runaway file.</summary>
+    public const int MaxListCount = 2000;
+
     /// <summary>The array <paramref name="name"/> read item by item; absent is an empty list unless <paramref name="minCount"/> asks for more.</summary>
     public IReadOnlyList<T> List<T>(string name, Func<DataNode, T> read, int minCount = 0)
     {
@@ -152,6 +155,11 @@ internal readonly struct DataNode
         if (count < minCount)
         {
             throw Error(Field(name), $"has {count} entries, at least {minCount} needed");
+        }
+
+        if (count > MaxListCount)
+        {
+            throw Error(Field(name), $"has {count} entries, at most {MaxListCount} allowed");
         }
 
         var result = new List<T>(count);
@@ -178,6 +186,11 @@ internal readonly struct DataNode
         if (value.ValueKind != JsonValueKind.Array)
         {
             throw Error(Field(name), $"must be a list of numbers, not {Describe(value)}");
+        }
+
+        if (value.GetArrayLength() > MaxListCount)
+        {
+            throw Error(Field(name), $"has {value.GetArrayLength()} entries, at most {MaxListCount} allowed");
         }
 
         var result = new List<float>();
