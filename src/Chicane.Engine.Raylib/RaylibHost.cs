@@ -44,7 +44,7 @@ public sealed class RaylibHost
             return NoDisplayExitCode;
         }
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Hidden)
         {
