@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Chicane.Engine.Core;
 using Chicane.Engine.Storage;
@@ -110,18 +109,7 @@ public sealed class RewardKillTests : IDisposable
     /// <summary>Runs the payer until it has acknowledged <paramref name="acks"/> payments, then kills it; returns the last ack.</summary>
     private static async Task<int> RunAndKill(string path, int first, int acks, string context)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(RewardPayments).Assembly.Location);
-        start.ArgumentList.Add(path);
-        start.ArgumentList.Add("rewards");
-
-        using var payer = Process.Start(start) ?? throw new InvalidOperationException("could not start the payer");
+        using var payer = PrefsWriterProcess.Start(path, "rewards");
         var errors = payer.StandardError.ReadToEndAsync();
         using var deadline = new CancellationTokenSource(Timeout);
         string? failure = null;
@@ -159,7 +147,4 @@ public sealed class RewardKillTests : IDisposable
 
         return last;
     }
-
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 }
