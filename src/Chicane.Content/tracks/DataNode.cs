@@ -174,8 +174,8 @@ internal readonly struct DataNode
         return result;
     }
 
-    /// <summary>A list of plain numbers.</summary>
-    public IReadOnlyList<float> Numbers(string name, float min = float.MinValue)
+    /// <summary>A list of plain numbers, each within <paramref name="min"/>..<paramref name="max"/> (and so a float).</summary>
+    public IReadOnlyList<float> Numbers(string name, float min = float.MinValue, float max = float.MaxValue)
     {
         if (!Has(name))
         {
@@ -203,7 +203,12 @@ internal readonly struct DataNode
                 throw Error(path, $"must be a number, not {Describe(item)}");
             }
 
-            result.Add(d >= min ? (float)d : throw Error(path, $"{d.ToString(CultureInfo.InvariantCulture)} is below {min.ToString(CultureInfo.InvariantCulture)}"));
+            if (d < min || d > max)
+            {
+                throw Error(path, $"{d.ToString(CultureInfo.InvariantCulture)} is outside {Range(min, max)}");
+            }
+
+            result.Add((float)d);
         }
 
         return result;

@@ -23,7 +23,7 @@ public static class DataMutations
     private const int Cuts = 12;
 
     // Marks the value to replace by raw text (NaN is no JSON value, so it cannot be put in a node).
-    private const string Placeholder = "\"\u0001mutation\u0001\"";
+    private const string Placeholder = "\"@@mutation@@\"";
 
     public static JsonObject Parse(string text) =>
         JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
@@ -105,7 +105,10 @@ public static class DataMutations
     {
         var root = Parse(text);
         Replace(Find(root, path), JsonValue.Create(Placeholder.Trim('"')));
-        return new DataMutation(kind, path, root.ToJsonString().Replace(Placeholder, raw, StringComparison.Ordinal));
+        var marked = root.ToJsonString();
+        return marked.Contains(Placeholder, StringComparison.Ordinal)
+            ? new DataMutation(kind, path, marked.Replace(Placeholder, raw, StringComparison.Ordinal))
+            : throw new InvalidOperationException($"the placeholder for {path} did not survive");
     }
 
     private static void Replace(JsonNode node, JsonNode with)

@@ -59,7 +59,7 @@ public class TrackLoaderTests
         { "scenery[6].rect.x1", j => j["scenery"]![6]!["rect"]!["x1"] = 100, "must be greater than x0" },
         { "scenery[0].kind", j => j["scenery"]![0]!["kind"] = "Castle", "'Castle' is not one of" },
         { "brakeZones[0].to", j => j["brakeZones"]![0]!["to"] = 440, "must not end where it starts" },
-        { "speedTraps[1]", j => j["speedTraps"]![1] = -4, "below 0" },
+        { "speedTraps[1]", j => j["speedTraps"]![1] = -4, "outside the allowed range (at least 0)" },
         { "surfaces[0].surface", j => j["surfaces"]![0]!["surface"] = "Ice", "is not one of Asphalt, Dirt, Gravel" },
         { "surfaces[0].width", j => j["surfaces"]![0]!.AsObject().Remove("width"), "is missing" },
         { "barriers[1].gaps", j => j["barriers"]![1]!["gaps"] = 3, "must be a list" },
