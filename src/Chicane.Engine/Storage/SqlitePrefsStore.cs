@@ -177,20 +177,6 @@ public sealed partial class SqlitePrefsStore : IPrefsStore
     }
 
     /// <summary>
-    /// Tries once more to save what could not be saved, now rather than at the retry; true if everything
-    /// is on disk afterwards.
-    /// </summary>
-    public bool Retry()
-    {
-        lock (_gate)
-        {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            Save();
-            return _database != null && _unsaved.Count == 0 && !_unsavedClear;
-        }
-    }
-
-    /// <summary>
     /// Closes the file (it can be moved or deleted afterwards) after one last try at saving what is pending.
     /// Any later call throws.
     /// </summary>
