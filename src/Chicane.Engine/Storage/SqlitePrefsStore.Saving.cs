@@ -54,15 +54,22 @@ public sealed partial class SqlitePrefsStore
             return false;
         }
 
-        if (!_loaded && !_unsavedClear)
+        if (!_loaded && !_unsavedClear && fromFile.Count > 0)
         {
-            foreach (var (key, value) in fromFile)
+            foreach (var (key, value) in _values)
             {
-                if (!_unsaved.Contains(key))
+                fromFile.Set(key, value);
+            }
+
+            foreach (var key in _unsaved)
+            {
+                if (!_values.HasKey(key))
                 {
-                    _values.Set(key, value);
+                    fromFile.Remove(key);
                 }
             }
+
+            _values = fromFile;
         }
 
         _loaded = true;

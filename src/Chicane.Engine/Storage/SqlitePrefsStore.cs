@@ -15,14 +15,16 @@ namespace Chicane.Engine.Storage;
 /// <see cref="RetryInterval"/>, whichever comes first; the log says when saving works again.
 /// <see cref="IsPersistent"/> tells whether everything is on disk.
 /// </para>
-/// <para>Main thread only, except that the retry runs on a timer thread: every call takes the store's lock.</para>
+/// <para>Main thread only, except that the retry runs on a timer thread: changes take the store's lock, reads do not.</para>
 /// </summary>
 public sealed partial class SqlitePrefsStore : IPrefsStore
 {
     /// <summary>How often a store that could not save tries again when nothing else changes.</summary>
     public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
 
-    private readonly PrefsTable _values = new();
+    // Read without the lock: only the main thread changes this table in place; the retry timer, when it
+    // brings in the file's values, swaps in a new one.
+    private PrefsTable _values = new();
     private readonly TimeProvider _clock;
     private readonly Lock _gate = new();
 
@@ -95,42 +97,30 @@ public sealed partial class SqlitePrefsStore : IPrefsStore
 
     public bool HasKey(string key)
     {
-        lock (_gate)
-        {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            return _values.HasKey(key);
-        }
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _values.HasKey(key);
     }
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        lock (_gate)
-        {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            return _values.GetInt(key, defaultValue);
-        }
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _values.GetInt(key, defaultValue);
     }
 
     public void SetInt(string key, int value) => Write(key, PrefValue.Of(value));
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        lock (_gate)
-        {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            return _values.GetFloat(key, defaultValue);
-        }
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _values.GetFloat(key, defaultValue);
     }
 
     public void SetFloat(string key, float value) => Write(key, PrefValue.Of(value));
 
     public string GetString(string key, string defaultValue = "")
     {
-        lock (_gate)
-        {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            return _values.GetString(key, defaultValue);
-        }
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _values.GetString(key, defaultValue);
     }
 
     /// <inheritdoc/>
