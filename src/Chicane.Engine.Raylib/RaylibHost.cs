@@ -65,6 +65,12 @@ public sealed class RaylibHost
             return NoDisplayExitCode;
         }
 
+        // raylib keeps config flags from an earlier window of the same process: a hidden one would hide this one too.
+        if (!_options.Hidden && RL.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         RL.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);
 
         // Escape belongs to the game (pause menus), not to raylib.

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Chicane.Content;
 using Chicane.Engine.Core;
 using Chicane.Engine.Raylib;
@@ -15,7 +14,8 @@ public sealed class QuickTapTests
     public void Escape_tapped_within_one_frame_pauses_the_race()
     {
         // Three frames a second: the press and the release, sent back to back, land in one poll.
-        var options = new WindowOptions { Width = 960, Height = 540, IgnoreSavedSize = true, TargetFps = 3 };
+        var title = "Chicane tap test " + Guid.NewGuid().ToString("N")[..8];
+        var options = new WindowOptions { Title = title, Width = 960, Height = 540, IgnoreSavedSize = true, TargetFps = 3 };
         var states = new List<RaceState>();
         Task<string>? tap = null;
         var code = new RaylibHost(options, input: static () => new RaylibInputBackend()).Run((_, _) =>
@@ -33,7 +33,7 @@ public sealed class QuickTapTests
                 states.Add(race._raceState);
                 if (tap == null && race._raceState == RaceState.Racing)
                 {
-                    tap = Task.Run(TapEscape);
+                    tap = Task.Run(() => TapEscape(title));
                 }
                 else if (tap is { IsCompleted: true } && states.Count(s => s == RaceState.Paused) >= 3)
                 {
@@ -52,11 +52,25 @@ public sealed class QuickTapTests
         Assert.True(states.Contains(RaceState.Paused), $"the race never paused; xdotool: {xdotool}; states: {string.Join(", ", states.Distinct())}");
     }
 
-    // Press and release with no delay between them, into this process's window.
-    private static string TapEscape()
+    // Press and release with no delay between them, into the window of that title.
+    private static string TapEscape(string title)
     {
-        var window = XdoTool("search", "--sync", "--onlyvisible", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
-        return window + " " + XdoTool("windowfocus", "--sync", window) + XdoTool("key", "--delay", "0", "Escape");
+        var window = "";
+        for (var attempt = 0; attempt < 50 && window.Length == 0; attempt++)
+        {
+            window = XdoTool("search", "--name", title).Trim().Split('\n')[0];
+            if (window.Length == 0)
+            {
+                Thread.Sleep(100);
+            }
+        }
+
+        if (window.Length == 0)
+        {
+            return $"no window named '{title}'";
+        }
+
+        return $"window {window}: " + XdoTool("windowfocus", "--sync", window) + XdoTool("key", "--delay", "0", "Escape");
     }
 
     private static string XdoTool(params string[] args)
