@@ -14,7 +14,7 @@ namespace Chicane.Bench;
 /// loaded by name, as Restart and Exit do): every race type in turn, every shipped track, a full grid of
 /// eight, random vehicles and levels, every seat computer-driven. Each race must end as its type says and
 /// the log must hold no error. Prints the managed memory after races 5, 25 and 50 (and the last) and the
-/// wall time per race. CHICANE_SOAK_RACES sets the count (50), CHICANE_SOAK_SEED the seed (2026).
+/// wall time per race. CHICANE_SOAK_RACES sets the count (50), CHICANE_SOAK_SEED the seed (2026), CHICANE_SOAK_TYPES a comma-separated list of race types to cycle instead of all.
 /// </summary>
 internal sealed class SoakBench : IBench
 {
@@ -30,7 +30,9 @@ internal sealed class SoakBench : IBench
         var races = EnvInt("CHICANE_SOAK_RACES", 50);
         var seed = EnvInt("CHICANE_SOAK_SEED", 2026);
         var random = new Random(seed);
-        var types = Enum.GetValues<RaceType>();
+        var types = Environment.GetEnvironmentVariable("CHICANE_SOAK_TYPES") is { Length: > 0 } only
+            ? [.. only.Split(',').Select(Enum.Parse<RaceType>)]
+            : Enum.GetValues<RaceType>();
         var levels = new[] { AiDifficulty.Easy, AiDifficulty.Medium, AiDifficulty.Hard };
         report.Line(string.Create(CultureInfo.InvariantCulture, $"{races} races, seed {seed}, {Laps} laps, 7 opponents"));
 
@@ -119,7 +121,10 @@ internal sealed class SoakBench : IBench
     {
         if (!ended)
         {
-            return $"WRONG: no end within {LimitSeconds} s";
+            var p = player.Transform.Position;
+            var speed = player.GetComponent<IVehicleController>()?.CurrentSpeed ?? 0f;
+            return string.Create(CultureInfo.InvariantCulture,
+                $"WRONG: no end within {LimitSeconds} s (player on lap {player.lap}, checkpoint {player.checkpoint}, at ({p.X:F0}, {p.Y:F1}, {p.Z:F0}), {speed:F0} km/h)");
         }
 
         var racers = RaceManager.FindRacers();
