@@ -48,7 +48,7 @@ public sealed class RaylibHost
             return NoDisplayExitCode;
         }
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route();
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Hidden)
         {
@@ -67,6 +67,12 @@ public sealed class RaylibHost
         {
             Log.Error("The window could not be opened (no OpenGL 3.3 driver?); on Linux without a GPU install Mesa (libgl1-mesa-dri)");
             return NoDisplayExitCode;
+        }
+
+        // raylib keeps config flags from an earlier window of the same process: a hidden one would hide this one too.
+        if (!_options.Hidden && RL.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
         RL.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);

@@ -134,6 +134,9 @@ internal readonly struct DataNode
         return new Color(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f);
     }
 
+    /// <summary>Most entries any list of a data file may hold: far beyond a real track, short of a runaway file.</summary>
+    public const int MaxListCount = 2000;
+
     /// <summary>The array <paramref name="name"/> read item by item; absent is an empty list unless <paramref name="minCount"/> asks for more.</summary>
     public IReadOnlyList<T> List<T>(string name, Func<DataNode, T> read, int minCount = 0)
     {
@@ -154,6 +157,11 @@ internal readonly struct DataNode
             throw Error(Field(name), $"has {count} entries, at least {minCount} needed");
         }
 
+        if (count > MaxListCount)
+        {
+            throw Error(Field(name), $"has {count} entries, at most {MaxListCount} allowed");
+        }
+
         var result = new List<T>(count);
         var index = 0;
         foreach (var item in value.EnumerateArray())
@@ -166,8 +174,8 @@ internal readonly struct DataNode
         return result;
     }
 
-    /// <summary>A list of plain numbers.</summary>
-    public IReadOnlyList<float> Numbers(string name, float min = float.MinValue)
+    /// <summary>A list of plain numbers, each within <paramref name="min"/>..<paramref name="max"/> (and so a float).</summary>
+    public IReadOnlyList<float> Numbers(string name, float min = float.MinValue, float max = float.MaxValue)
     {
         if (!Has(name))
         {
@@ -180,6 +188,11 @@ internal readonly struct DataNode
             throw Error(Field(name), $"must be a list of numbers, not {Describe(value)}");
         }
 
+        if (value.GetArrayLength() > MaxListCount)
+        {
+            throw Error(Field(name), $"has {value.GetArrayLength()} entries, at most {MaxListCount} allowed");
+        }
+
         var result = new List<float>();
         var index = 0;
         foreach (var item in value.EnumerateArray())
@@ -190,7 +203,12 @@ internal readonly struct DataNode
                 throw Error(path, $"must be a number, not {Describe(item)}");
             }
 
-            result.Add(d >= min ? (float)d : throw Error(path, $"{d.ToString(CultureInfo.InvariantCulture)} is below {min.ToString(CultureInfo.InvariantCulture)}"));
+            if (d < min || d > max)
+            {
+                throw Error(path, $"{d.ToString(CultureInfo.InvariantCulture)} is outside {Range(min, max)}");
+            }
+
+            result.Add((float)d);
         }
 
         return result;

@@ -32,7 +32,8 @@ public static class TrackLoader
         }
         catch (JsonException e)
         {
-            throw new TrackDataException(file, "(file)", $"not valid JSON: {e.Message}", e);
+            var field = JsonBreak.PathOf(json);
+            throw new TrackDataException(file, field.Length == 0 ? "(file)" : field, $"not valid JSON: {e.Message}", e);
         }
 
         using (document)

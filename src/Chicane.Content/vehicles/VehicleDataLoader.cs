@@ -31,7 +31,7 @@ public static class VehicleDataLoader
         }
         catch (JsonException e)
         {
-            throw new VehicleDataException(file, "", $"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            throw new VehicleDataException(file, JsonBreak.PathOf(json), $"not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
         }
 
         using (document)

@@ -48,7 +48,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         BufferFrames = (int)Math.Round(Math.Clamp(float.IsFinite(bufferSeconds) ? bufferSeconds : 1f / 30f, 0.005f, 0.5f) * SampleRate);
         if (!RaylibApi.IsAudioDeviceReady())
         {
-            RaylibApi.InitAudioDevice();
+            // Without a device raylib and the sound libraries each say so at length; the warning below is enough.
+            RaylibLog.Route();
+            AlsaErrors.Silence();
+            RaylibLog.Quietly(RaylibApi.InitAudioDevice);
             _ownsDevice = true;
         }
 

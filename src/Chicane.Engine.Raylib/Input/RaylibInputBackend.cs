@@ -10,7 +10,7 @@ using RaylibMouseButton = Raylib_cs.MouseButton;
 namespace Chicane.Engine.Raylib.Input;
 
 /// <summary>
-/// Reads the window's devices once per frame: keyboard, mouse, the first game controller (plugged in or
+/// Reads the window's devices once per frame: keyboard (a key tapped within one frame counts as held for that frame), mouse, the first game controller (plugged in or
 /// out at any time), touches and typed characters (into <see cref="TextInput"/>). There is no
 /// accelerometer on the desktop: acceleration stays 0. Escape is left to the game (raylib would otherwise
 /// close the window on it). Window thread only; allocates nothing per frame except a controller's name
@@ -44,6 +44,14 @@ public sealed class RaylibInputBackend : IInputBackend
             {
                 state.SetKey(key, true);
             }
+        }
+
+        // A key pressed and released since the last poll is up again by now, but raylib still queues the
+        // press: count it as held for this one frame, so a quick tap (or any tap on a slow frame) is not lost.
+        int pressed;
+        while ((pressed = RaylibApi.GetKeyPressed()) != 0)
+        {
+            state.SetKey(RaylibKeys.ToEngine((KeyboardKey)pressed), true);
         }
 
         state.MousePosition = RaylibApi.GetMousePosition();

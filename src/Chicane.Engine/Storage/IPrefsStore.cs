@@ -36,4 +36,10 @@ public interface IPrefsStore : IDisposable
 
     /// <summary>Removes every key.</summary>
     void DeleteAll();
+
+    /// <summary>
+    /// Applies every change of <paramref name="batch"/> at once: a reader, or a file reopened after a crash,
+    /// sees all of them or none.
+    /// </summary>
+    void Commit(PrefsBatch batch);
 }

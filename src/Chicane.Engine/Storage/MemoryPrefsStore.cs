@@ -27,6 +27,12 @@ public sealed class MemoryPrefsStore : IPrefsStore
 
     public void DeleteAll() => _values.Clear();
 
+    public void Commit(PrefsBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        batch.ApplyTo(_values);
+    }
+
     public void Dispose()
     {
     }

@@ -50,4 +50,16 @@ public static class Prefs
     public static void DeleteKey(string key) => _store.DeleteKey(key);
 
     public static void DeleteAll() => _store.DeleteAll();
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> on a fresh batch and commits it: every key it sets or deletes changes
+    /// together, on disk in one transaction. If <paramref name="changes"/> throws, nothing changes.
+    /// </summary>
+    public static void Transaction(Action<PrefsBatch> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        var batch = new PrefsBatch(_store);
+        changes(batch);
+        _store.Commit(batch);
+    }
 }

@@ -5,8 +5,8 @@ namespace Chicane.Engine.Storage;
 
 /// <summary>
 /// The prefs file on disk: one connection and the statements the store runs, each prepared once.
-/// Keys and values only ever travel as parameters. Every write commits with synchronous=FULL, so it is
-/// on disk when the call returns. Throws <see cref="SqliteException"/>, <see cref="IOException"/> or,
+/// Keys and values only ever travel as parameters. Every save is one transaction committed with synchronous=FULL,
+/// so it is on disk, whole, when the call returns. Throws <see cref="SqliteException"/>, <see cref="IOException"/> or,
 /// for a file that is not a prefs database, <see cref="InvalidDataException"/>; the store decides what to do.
 /// </summary>
 internal sealed class PrefsDatabase : IDisposable
@@ -102,26 +102,45 @@ internal sealed class PrefsDatabase : IDisposable
         e is InvalidDataException ||
         e is SqliteException { SqliteErrorCode: raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB };
 
-    public void Upsert(string key, PrefValue value)
+    /// <summary>
+    /// Writes the current value of each of <paramref name="keys"/> from <paramref name="values"/> (deleting
+    /// keys it no longer holds), after deleting every row first if <paramref name="clearAll"/>, in one
+    /// transaction: on disk when this returns, or not at all if it throws.
+    /// </summary>
+    public void Save(PrefsTable values, HashSet<string> keys, bool clearAll)
     {
-        _upsertKey.Value = key;
-        (_upsertType.Value, _upsertValue.Value) = value.Kind switch
+        using var transaction = _connection.BeginTransaction();
+        _upsert.Transaction = transaction;
+        _delete.Transaction = transaction;
+        _deleteAll.Transaction = transaction;
+        if (clearAll)
         {
-            PrefKind.Int => (IntType, (object)value.Int),
-            // SQLite has no NaN; NULL in a float row stands for it.
-            PrefKind.Float => (FloatType, float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float),
-            _ => (StringType, value.Text!),
-        };
-        _upsert.ExecuteNonQuery();
+            _deleteAll.ExecuteNonQuery();
+        }
+
+        foreach (var key in keys)
+        {
+            if (values.TryGet(key, out var value))
+            {
+                Upsert(key, value);
+            }
+            else
+            {
+                _deleteKey.Value = key;
+                _delete.ExecuteNonQuery();
+            }
+        }
+
+        transaction.Commit();
     }
 
-    public void Delete(string key)
+    /// <summary>This connection's <c>PRAGMA synchronous</c>: 2 is FULL, an fsync at every commit.</summary>
+    public long Synchronous()
     {
-        _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
+        using var command = _connection.CreateCommand();
+        command.CommandText = "PRAGMA synchronous";
+        return (long)command.ExecuteScalar()!;
     }
-
-    public void DeleteAll() => _deleteAll.ExecuteNonQuery();
 
     public void Dispose()
     {
@@ -235,6 +254,19 @@ internal sealed class PrefsDatabase : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+
+    private void Upsert(string key, PrefValue value)
+    {
+        _upsertKey.Value = key;
+        (_upsertType.Value, _upsertValue.Value) = value.Kind switch
+        {
+            PrefKind.Int => (IntType, (object)value.Int),
+            // SQLite has no NaN; NULL in a float row stands for it.
+            PrefKind.Float => (FloatType, float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float),
+            _ => (StringType, value.Text!),
+        };
+        _upsert.ExecuteNonQuery();
     }
 
     private SqliteCommand Command(string sql)

@@ -39,6 +39,11 @@ internal sealed class PrefsTable
 
     public void Clear() => _values.Clear();
 
+    /// <summary>The value under <paramref name="key"/>, of whatever type.</summary>
+    public bool TryGet(string key, out PrefValue value) => _values.TryGetValue(key, out value);
+
+    public Dictionary<string, PrefValue>.Enumerator GetEnumerator() => _values.GetEnumerator();
+
     private bool TryGet(string key, PrefKind kind, out PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -5,19 +5,36 @@ namespace Chicane.Engine.Storage;
 
 /// <summary>
 /// Prefs kept in one SQLite file. Every value is loaded when the store opens and reads are served from
-/// memory (no I/O, no allocation); each Set or Delete is on disk when it returns.
+/// memory (no I/O, no allocation); each Set, Delete or <see cref="Commit"/> is on disk, in one
+/// transaction, when it returns.
 /// <para>
 /// The store never stops the game: a damaged file (or one that is not a prefs database) is moved aside as
-/// <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> and the store starts empty; a file that cannot be
-/// opened or written (read-only, full disk) is reported once with <see cref="Log.Error"/> and from then on
-/// changes are kept in memory only, until the game quits. <see cref="IsPersistent"/> tells which.
+/// <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> and the store starts empty. A file that cannot be
+/// opened or written (read-only, full disk) is reported once with <see cref="Log.Error"/>; the changes
+/// wait in memory and go to disk, all in one transaction, at the next change or at the next retry every
+/// <see cref="RetryInterval"/>, whichever comes first; the log says when saving works again.
+/// <see cref="IsPersistent"/> tells whether everything is on disk.
 /// </para>
+/// <para>Main thread only, except that the retry runs on a timer thread: changes take the store's lock, reads do not.</para>
 /// </summary>
-public sealed class SqlitePrefsStore : IPrefsStore
+public sealed partial class SqlitePrefsStore : IPrefsStore
 {
-    private readonly PrefsTable _values = new();
+    /// <summary>How often a store that could not save tries again when nothing else changes.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
+
+    // Read without the lock: only the main thread changes this table in place; the retry timer, when it
+    // brings in the file's values, swaps in a new one.
+    private PrefsTable _values = new();
     private readonly TimeProvider _clock;
+    private readonly Lock _gate = new();
+
+    // Keys changed since the last save that reached the disk, and whether every row is to go first.
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private bool _unsavedClear;
+
     private PrefsDatabase? _database;
+    private ITimer? _retry;
+    private bool _loaded;
     private bool _disposed;
 
     /// <summary>Opens <paramref name="path"/>, creating the file and its folder if needed.</summary>
@@ -28,21 +45,55 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     /// <summary>
     /// As the public constructor, but <paramref name="mode"/> ReadOnly opens an existing file for reading only,
-    /// so writes fail as on a locked-down disk, and <paramref name="clock"/> dates moved-aside files.
+    /// so writes fail as on a locked-down disk, and <paramref name="clock"/> dates moved-aside files and
+    /// runs the retry timer.
     /// </summary>
     internal SqlitePrefsStore(string path, SqliteOpenMode mode, TimeProvider clock)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         FilePath = Path.GetFullPath(path);
         _clock = clock;
-        _database = Open(mode);
+        Mode = mode;
+        if (TryOpen(_values, out var failure) is { } database)
+        {
+            _database = database;
+            _loaded = true;
+        }
+        else
+        {
+            StartFailing(failure!);
+        }
     }
 
     /// <summary>Full path of the prefs file.</summary>
     public string FilePath { get; }
 
-    /// <summary>Whether changes still reach the file; false once opening or a write has failed.</summary>
-    public bool IsPersistent => _database != null;
+    /// <summary>Whether every change so far is on disk; false while opening or saving fails.</summary>
+    public bool IsPersistent
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _database != null && _unsaved.Count == 0 && !_unsavedClear;
+            }
+        }
+    }
+
+    /// <summary>How the file is opened when the store (re)opens it; tests switch a read-only file to writable.</summary>
+    internal SqliteOpenMode Mode { get; set; }
+
+    /// <summary>The open connection's <c>PRAGMA synchronous</c> (2 is FULL), or null while the file is not open.</summary>
+    internal long? Synchronous
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _database?.Synchronous();
+            }
+        }
+    }
 
     public bool HasKey(string key)
     {
@@ -77,93 +128,78 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     public void DeleteKey(string key)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _values.Remove(key);
-        Save(database => database.Delete(key));
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _values.Remove(key);
+            _unsaved.Add(key);
+            Save();
+        }
     }
 
     public void DeleteAll()
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _values.Clear();
-        Save(database => database.DeleteAll());
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _values.Clear();
+            _unsaved.Clear();
+            _unsavedClear = true;
+            Save();
+        }
     }
 
-    /// <summary>Closes the file; it can be moved or deleted afterwards. Any later call throws.</summary>
+    /// <inheritdoc/>
+    public void Commit(PrefsBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            batch.ApplyTo(_values);
+            foreach (var key in batch.Changes.Keys)
+            {
+                _unsaved.Add(key);
+            }
+
+            Save();
+        }
+    }
+
+    /// <summary>
+    /// Closes the file (it can be moved or deleted afterwards) after one last try at saving what is pending.
+    /// Any later call throws.
+    /// </summary>
     public void Dispose()
     {
-        if (_disposed)
+        lock (_gate)
         {
-            return;
-        }
+            if (_disposed)
+            {
+                return;
+            }
 
-        _disposed = true;
-        _database?.Dispose();
-        _database = null;
-    }
+            if (_unsaved.Count > 0 || _unsavedClear)
+            {
+                Save();
+            }
 
-    private void Write(string key, PrefValue value)
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _values.Set(key, value);
-        Save(database => database.Upsert(key, value));
-    }
-
-    private void Save(Action<PrefsDatabase> write)
-    {
-        if (_database == null)
-        {
-            return;
-        }
-
-        try
-        {
-            write(_database);
-        }
-        catch (SqliteException e)
-        {
-            // Going memory-only keeps a full disk from costing a failed write, and a log line, every frame.
-            ReportUnsaved(e);
-            _database.Dispose();
+            _disposed = true;
+            _retry?.Dispose();
+            _retry = null;
+            _database?.Dispose();
             _database = null;
         }
     }
 
-    private PrefsDatabase? Open(SqliteOpenMode mode)
+    private void Write(string key, PrefValue value)
     {
-        try
+        lock (_gate)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            try
-            {
-                return Load(mode);
-            }
-            catch (Exception e) when (PrefsDatabase.IsUnreadableFile(e))
-            {
-                _values.Clear();
-                var movedTo = CorruptFile.MoveAside(FilePath, _clock.GetLocalNow());
-                Log.Error($"prefs: {FilePath} could not be read ({e.Message}); moved it to {movedTo} and started with default settings");
-                return Load(mode);
-            }
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            ReportUnsaved(e);
-            return null;
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _values.Set(key, value);
+            _unsaved.Add(key);
+            Save();
         }
     }
-
-    private PrefsDatabase Load(SqliteOpenMode mode)
-    {
-        var database = PrefsDatabase.Open(FilePath, mode, _values, out var skipped);
-        if (skipped > 0)
-        {
-            Log.Warning($"prefs: ignored {skipped} unreadable entries in {FilePath}");
-        }
-
-        return database;
-    }
-
-    private void ReportUnsaved(Exception e) =>
-        Log.Error($"prefs: cannot save to {FilePath} ({e.Message}); settings changed from now on last until the game quits");
 }

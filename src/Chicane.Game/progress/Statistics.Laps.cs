@@ -87,32 +87,22 @@ public sealed partial class Statistics
             bestLapTime = RaceTime.FormatTime(bestLapCounter);
         }
 
-        if (!IsPlayer)
+        // The lap that finishes the race keeps its record with the reward payment, in the same transaction.
+        if (!IsPlayer || FinishesRace)
         {
             return;
         }
 
-        var scene = Race.RecordScene;
-        if (!Prefs.HasKey(PrefKeys.BestTimeFloat(scene)))
-        {
-            StoreTrackRecord(scene, MathF.Abs(lapTimeCounter));
-        }
-
-        if (Prefs.GetFloat(PrefKeys.BestTimeFloat(scene)) > lapTimeCounter)
-        {
-            StoreTrackRecord(scene, lapTimeCounter);
-        }
-    }
-
-    private void StoreTrackRecord(string scene, float time)
-    {
-        Prefs.SetString(PrefKeys.BestTime(scene), RaceTime.FormatTime(lapTimeCounter));
-        Prefs.SetFloat(PrefKeys.BestTimeFloat(scene), time);
-        if (Race.showRaceInfoMessages)
+        var recorded = false;
+        Prefs.Transaction(batch => recorded = TrackRecord.Stage(batch, Race.RecordScene, lapTimeCounter));
+        if (recorded && Race.showRaceInfoMessages)
         {
             Race.ShowRaceMessage("New best time!", 2f);
         }
     }
+
+    /// <summary>Whether the lap being completed now is the last one of a race of counted laps.</summary>
+    private bool FinishesRace => !infiniteLaps && lap >= Race.totalLaps && !knockedOut;
 
     /// <summary>Ends the race for this racer, once; the player's finish ends the race.</summary>
     public void FinishRace()
@@ -125,7 +115,7 @@ public sealed partial class Statistics
         finishedRace = true;
         if (IsPlayer)
         {
-            Race.EndRace(rank);
+            Race.EndRace(rank, bestLapCounter);
         }
 
         if (Race.continueAfterFinish)

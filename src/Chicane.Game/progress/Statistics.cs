@@ -183,10 +183,21 @@ public sealed partial class Statistics : Behaviour
         }
     }
 
+    /// <summary>Metres below the last route node past which a racer has left the track for good and is put back.</summary>
+    public const float FallDepth = 15f;
+
     public void CheckForRespawn()
     {
         if (finishedRace && knockedOut)
         {
+            return;
+        }
+
+        // In the harbour or through the ground: nothing else would bring the car back.
+        if (lastPassedNode != null && Transform.Position.Y < lastPassedNode.Transform.Position.Y - FallDepth)
+        {
+            reviveTimer = 0f;
+            Race.RespawnRacer(this, lastPassedNode, 3f);
             return;
         }
 

@@ -110,20 +110,21 @@ public sealed partial class RaceManager
         RaceStateChanged?.Invoke(state);
     }
 
-    /// <summary>The player has finished in position <paramref name="rank"/>: pay out and, 3 s later, complete.</summary>
-    public void EndRace(int rank)
+    /// <summary>
+    /// The player has finished in position <paramref name="rank"/> with <paramref name="bestLap"/> seconds as
+    /// the best lap (0 for none): pay out and, 3 s later, complete.
+    /// </summary>
+    public void EndRace(int rank, float bestLap = 0f)
     {
         StartRoutine(EndRaceRoutine());
         raceCompleted = true;
 
         var track = Engine.Storage.Prefs.GetInt(PrefKeys.SelectedTrackIndex);
         Analytics.SendEvent("Completed_Level", track);
-        Engine.Storage.Prefs.SetInt(PrefKeys.TrackUnlocked(track + 1), 1);
-        Engine.Storage.Prefs.SetInt(PrefKeys.Earning, Engine.Storage.Prefs.GetInt(PrefKeys.Earning) + 500);
 
         MobileControls?.SetActive(false);
         canShow3dCanvas = false;
-        CalculateRaceRewards(rank);
+        PayRewards(track, rank, bestLap);
     }
 
     public IEnumerator EndRaceRoutine()

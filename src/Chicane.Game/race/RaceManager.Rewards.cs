@@ -1,3 +1,4 @@
+using System.Globalization;
 using Chicane.Engine.Core;
 using Chicane.Engine.Storage;
 
@@ -5,36 +6,46 @@ namespace Chicane.Game;
 
 public sealed partial class RaceManager
 {
-    /// <summary>Pays the kit reward of finishing position <paramref name="pos"/> (1-based).</summary>
-    public void CalculateRaceRewards(int pos)
+    /// <summary>
+    /// Pays for finishing in position <paramref name="pos"/> (1-based) on track <paramref name="track"/>, in one
+    /// prefs transaction: the flat coins, the next track, the position's kit reward and the track record.
+    /// </summary>
+    public void PayRewards(int track, int pos, float bestLap)
     {
-        // Position 0 means the standings had not ranked the racer yet: there is no entry for it.
-        if (pos < 1 || raceRewards.Count < pos)
+        var payment = new RewardPayment
         {
-            return;
+            TrackIndex = track,
+            // Position 0 means the standings had not ranked the racer yet: there is no entry for it.
+            Reward = pos >= 1 && pos <= raceRewards.Count ? raceRewards[pos - 1] : null,
+            Scene = RecordScene,
+            BestLap = bestLap,
+            CurrencyFallback = PlayerData.currency,
+        };
+        var paid = default(PaidReward);
+        Prefs.Transaction(batch => paid = payment.Stage(batch));
+
+        if (paid.Currency > 0)
+        {
+            PlayerData.currency = Prefs.GetInt(PrefKeys.Currency);
+            RewardText?.Invoke(paid.Currency.ToString("N0", CultureInfo.InvariantCulture), "", "");
+            Log.Info("Reward Currency : " + paid.Currency);
         }
 
-        var reward = raceRewards[pos - 1];
-        if (reward.currency > 0)
+        if (paid.VehicleUnlock is { } vehicle)
         {
-            PlayerData.AddCurrency(reward.currency);
-            var amount = reward.currency.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-            RewardText?.Invoke(amount, "", "");
-            Log.Info("Reward Currency : " + reward.currency);
+            RewardText?.Invoke("", vehicle, "");
+            Log.Info("Reward Vehicle : " + vehicle);
         }
 
-        if (reward.vehicleUnlock.Length > 0 && !Prefs.HasKey(reward.vehicleUnlock))
+        if (paid.TrackUnlock is { } unlockedTrack)
         {
-            PlayerData.Unlock(reward.vehicleUnlock);
-            RewardText?.Invoke("", reward.vehicleUnlock, "");
-            Log.Info("Reward Vehicle : " + reward.vehicleUnlock);
+            RewardText?.Invoke("", "", unlockedTrack);
+            Log.Info("Reward Track : " + unlockedTrack);
         }
 
-        if (reward.trackUnlock.Length > 0 && !Prefs.HasKey(reward.trackUnlock))
+        if (paid.NewRecord && showRaceInfoMessages)
         {
-            PlayerData.Unlock(reward.trackUnlock);
-            RewardText?.Invoke("", "", reward.trackUnlock);
-            Log.Info("Reward Track : " + reward.trackUnlock);
+            ShowRaceMessage("New best time!", 2f);
         }
     }
 }

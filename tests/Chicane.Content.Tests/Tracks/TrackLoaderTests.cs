@@ -49,13 +49,17 @@ public class TrackLoaderTests
         { "grid.slots", j => j["grid"]!["slots"] = 6, "outside 8..32" },
         { "grid.stagger", j => j["grid"]!["stagger"] = 5.5, "over the edge" },
         { "colour", j => j["colour"] = "red", "unknown field" },
+        { "grid.colour", j => j["grid"]!["colour"] = "red", "unknown field (known: slots," },
+        { "controlPoints[2].height", j => j["controlPoints"]![2]!["height"] = 3, "unknown field (known: x, y, z, bank)" },
+        { "scenery[6].rect.y0", j => j["scenery"]![6]!["rect"]!["y0"] = 3, "unknown field" },
+        { "sky.moon", j => j["sky"]!["moon"] = "#FFFFFF", "unknown field" },
         { "sky.fogEnd", j => j["sky"]!["fogEnd"] = 100, "must lie beyond fogStart" },
         { "sky.top", j => j["sky"]!["top"] = "blue", "is not a colour" },
         { "scenery[0]", j => j["scenery"]![0]!["rect"] = new JsonObject { ["x0"] = 0, ["z0"] = 0, ["x1"] = 10, ["z1"] = 10 }, "not both or neither" },
         { "scenery[6].rect.x1", j => j["scenery"]![6]!["rect"]!["x1"] = 100, "must be greater than x0" },
         { "scenery[0].kind", j => j["scenery"]![0]!["kind"] = "Castle", "'Castle' is not one of" },
         { "brakeZones[0].to", j => j["brakeZones"]![0]!["to"] = 440, "must not end where it starts" },
-        { "speedTraps[1]", j => j["speedTraps"]![1] = -4, "below 0" },
+        { "speedTraps[1]", j => j["speedTraps"]![1] = -4, "outside the allowed range (at least 0)" },
         { "surfaces[0].surface", j => j["surfaces"]![0]!["surface"] = "Ice", "is not one of Asphalt, Dirt, Gravel" },
         { "surfaces[0].width", j => j["surfaces"]![0]!.AsObject().Remove("width"), "is missing" },
         { "barriers[1].gaps", j => j["barriers"]![1]!["gaps"] = 3, "must be a list" },
@@ -77,7 +81,18 @@ public class TrackLoaderTests
     }
 
     [Theory]
-    [InlineData("{ \"menu\": ")]
+    [InlineData("{ \"menu\": ", "menu")]
+    [InlineData("{ \"roadWidth\": 12, \"controlPoints\": [ { \"x\": 1 }, { \"x\": NaN } ] }", "controlPoints[1].x")]
+    [InlineData("{ \"grid\": { \"slots\": 8 ", "grid.slots")]
+    public void A_file_that_stops_being_json_is_blamed_on_the_field_where_it_breaks(string text, string field)
+    {
+        var error = Assert.Throws<TrackDataException>(() => TrackLoader.Parse(File, text));
+
+        Assert.Equal(field, error.Field);
+        Assert.StartsWith($"{File}: {field}: not valid JSON", error.Message);
+    }
+
+    [Theory]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
     public void A_file_that_is_not_one_json_object_is_reported_as_the_file(string text)

@@ -156,6 +156,28 @@ public abstract class PrefsStoreContractTests : IDisposable
     }
 
     [Fact]
+    public void BatchChangesAppearTogetherAndItsReadsSeeThem()
+    {
+        Store.SetInt("coins", 100);
+        Store.SetString("old", "gone soon");
+        var batch = new PrefsBatch(Store);
+
+        batch.SetInt("coins", batch.GetInt("coins") + 500);
+        batch.SetInt("coins", batch.GetInt("coins") + 1);
+        batch.SetFloat("best", 61.5f);
+        batch.DeleteKey("old");
+
+        Assert.Equal((601, 61.5f, false, 0f), (batch.GetInt("coins"), batch.GetFloat("best"), batch.HasKey("old"), batch.GetFloat("coins")));
+        Assert.Equal((100, false, true), (Store.GetInt("coins"), Store.HasKey("best"), Store.HasKey("old")));
+        Assert.Equal(3, batch.Count);
+
+        Store.Commit(batch);
+
+        Assert.Equal((601, 61.5f, false), (Store.GetInt("coins"), Store.GetFloat("best"), Store.HasKey("old")));
+        Assert.Throws<ArgumentNullException>(() => batch.SetInt(null!, 1));
+    }
+
+    [Fact]
     public void ReadsDoNotAllocate()
     {
         Store.SetInt("i", 1);

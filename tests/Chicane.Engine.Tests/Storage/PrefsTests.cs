@@ -31,6 +31,28 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void TransactionCommitsEveryChangeOrNoneWhenItsCodeThrows()
+    {
+        var store = new MemoryPrefsStore();
+        Prefs.Store = store;
+        Prefs.SetInt("coins", 100);
+
+        Assert.Throws<InvalidOperationException>(() => Prefs.Transaction(b =>
+        {
+            b.SetInt("coins", 600);
+            throw new InvalidOperationException("reward table missing");
+        }));
+        Assert.Equal(100, Prefs.GetInt("coins"));
+
+        Prefs.Transaction(b =>
+        {
+            b.SetInt("coins", b.GetInt("coins") + 500);
+            b.SetInt("Track2Unlocked", 1);
+        });
+        Assert.Equal((600, 1), (store.GetInt("coins"), store.GetInt("Track2Unlocked")));
+    }
+
+    [Fact]
     public void OpenDefaultSwitchesToThePrefsFileAndDisposesThePreviousStore()
     {
         var previous = new SqlitePrefsStore(_folder.File("previous.db"));

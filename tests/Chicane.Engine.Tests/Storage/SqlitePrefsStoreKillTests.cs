@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Chicane.Engine.Core;
 using Chicane.Engine.Storage;
 using Chicane.PrefsWriter;
@@ -48,17 +47,7 @@ public sealed class SqlitePrefsStoreKillTests
 
     private static async Task RunAndKill(string path, int killAfter, string context)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(PrefsWriterEntries).Assembly.Location);
-        start.ArgumentList.Add(path);
-
-        using var writer = Process.Start(start) ?? throw new InvalidOperationException("could not start the prefs writer");
+        using var writer = PrefsWriterProcess.Start(path);
         var errors = writer.StandardError.ReadToEndAsync();
         using var deadline = new CancellationTokenSource(Timeout);
         string? failure = null;
@@ -107,7 +96,4 @@ public sealed class SqlitePrefsStoreKillTests
             Assert.Fail($"{context} {failure}; writer stderr: {stderr}");
         }
     }
-
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 }

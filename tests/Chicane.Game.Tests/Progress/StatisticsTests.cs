@@ -73,6 +73,29 @@ public class StatisticsTests
         Assert.Single(scene.Messages, m => m == "New best time!");
     }
 
+    [Theory]
+    [InlineData(Statistics.FallDepth + 5f, true)]
+    [InlineData(Statistics.FallDepth - 5f, false)]
+    public void A_racer_that_falls_well_below_the_road_is_put_back_on_it(float drop, bool respawned)
+    {
+        var scene = Started();
+        var player = scene.PlayerStats;
+        Assert.True(scene.Host.RunUntil(() => player.lastPassedNode != null && player.GetComponent<TestRacer>()!.distance > 20f, 10f));
+        player.GetComponent<TestRacer>()!.ControlEnabled = false;
+        var node = player.lastPassedNode!.Transform.Position;
+        var fallen = player.Transform.Position with { Y = node.Y - drop };
+        player.Transform.Position = fallen;
+
+        scene.Host.RunFrames(3);
+
+        var now = player.Transform.Position;
+        Assert.Equal(respawned, Vector3.Distance(now, fallen) > 1f);
+        if (respawned)
+        {
+            Assert.True(Vector3.Distance(now, player.lastPassedNode!.Transform.Position) < 1f, $"put back at {now}, node at {node}");
+        }
+    }
+
     [Fact]
     public void A_countdown_timer_carries_over_into_the_next_lap()
     {

@@ -30,7 +30,7 @@ public class RewardTests
         var race = Race(new RaceRewards { currency = 2500 });
         Prefs.SetInt(PrefKeys.Currency, 100);
         using var log = Log.Capture();
-        race.CalculateRaceRewards(1);
+        race.PayRewards(0, 1, 0f);
         Assert.Equal(2600, Prefs.GetInt(PrefKeys.Currency));
         Assert.True(log.Contains(LogLevel.Info, "Reward Currency : 2500"));
     }
@@ -43,7 +43,7 @@ public class RewardTests
         race.RewardText += (a, b, c) => shown.Add((a, b, c));
         Prefs.SetInt(PrefKeys.VehicleUnlocked("Viper"), 1);
         using var log = Log.Capture();
-        race.CalculateRaceRewards(1);
+        race.PayRewards(0, 1, 0f);
         Assert.Equal([("", "", PrefKeys.TrackUnlocked(4))], shown);
         Assert.Equal(["Reward Track : Track4Unlocked"], log.Messages(LogLevel.Info));
     }
@@ -55,6 +55,27 @@ public class RewardTests
         race.EndRace(0);
         Assert.False(Prefs.HasKey(PrefKeys.Currency));
         Assert.Equal(500, Prefs.GetInt(PrefKeys.Earning));
+    }
+
+    [Theory]
+    [InlineData(0f, 61.5f, 61.5f)]
+    [InlineData(60f, 61.5f, 60f)]
+    [InlineData(62f, 61.5f, 61.5f)]
+    [InlineData(62f, 0f, 62f)]
+    public void The_best_lap_becomes_the_track_record_only_when_it_beats_it(float stored, float bestLap, float expected)
+    {
+        var race = Race(new RaceRewards { currency = 2500 });
+        var scene = SceneLoader.ActiveSceneName;
+        if (stored > 0f)
+        {
+            Prefs.SetFloat(TrackRecord.SecondsKey(scene), stored);
+        }
+
+        race.EndRace(1, bestLap);
+
+        Assert.Equal(expected, Prefs.GetFloat(TrackRecord.SecondsKey(scene)));
+        Assert.Equal(expected == stored ? "" : RaceTime.FormatTime(expected), Prefs.GetString(TrackRecord.TextKey(scene)));
+        Assert.Equal((500, 2500), (Prefs.GetInt("Earning"), Prefs.GetInt("Currency")));
     }
 
     [Theory]
