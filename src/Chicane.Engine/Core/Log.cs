@@ -8,12 +8,13 @@ namespace Chicane.Engine.Core;
 /// <summary>
 /// The debug log: information, warnings and errors go to standard error, to the log file once one is
 /// opened (the executable opens one in the user's data folder) and to every open <see cref="LogCapture"/>.
-/// Main thread only, like the rest of the engine; the file writer is locked because the prefs store
-/// may report from a finaliser.
+/// Any thread may write: the prefs store reports a recovered save from its retry timer and raylib may
+/// report from its audio thread, so captures and the file are written under locks.
 /// </summary>
 public static class Log
 {
     private static readonly List<LogCapture> Captures = [];
+    private static readonly object CapturesLock = new();
     private static readonly object FileLock = new();
     private static StreamWriter? _file;
     private static bool _fileFailed;
@@ -37,9 +38,12 @@ public static class Log
     {
         var text = Convert.ToString(message, CultureInfo.InvariantCulture) ?? "Null";
         var entry = new LogEntry(level, text);
-        for (var i = 0; i < Captures.Count; i++)
+        lock (CapturesLock)
         {
-            Captures[i].Add(entry);
+            for (var i = 0; i < Captures.Count; i++)
+            {
+                Captures[i].Add(entry);
+            }
         }
 
         if (WriteToConsole)
@@ -55,7 +59,11 @@ public static class Log
     public static LogCapture Capture()
     {
         var capture = new LogCapture();
-        Captures.Add(capture);
+        lock (CapturesLock)
+        {
+            Captures.Add(capture);
+        }
+
         return capture;
     }
 
@@ -93,7 +101,13 @@ public static class Log
         }
     }
 
-    internal static void Release(LogCapture capture) => Captures.Remove(capture);
+    internal static void Release(LogCapture capture)
+    {
+        lock (CapturesLock)
+        {
+            Captures.Remove(capture);
+        }
+    }
 
     private static void CloseFileLocked()
     {
