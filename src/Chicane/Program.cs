@@ -21,14 +21,16 @@ internal static class Program
 
         usage: chicane [race options] [--fps N] [--screenshot PATH [--after SECONDS]]
                        [--scene NAME] [--data-dir DIR] [--help]
-        Without --scene the game opens a race on Harbour Loop with the track's own settings.
+        Without options the game opens on its splash, then the main menu. With race options (or
+        --autopilot) and no --scene it skips the menus and races on Harbour Loop at once.
           --race-type TYPE   Circuit, LapKnockout, TimeTrial, SpeedTrap, Checkpoints, Elimination or Drift
           --laps N           laps (1..99)
           --opponents N      computer drivers (0..7)
           --difficulty D     Easy, Medium or Hard
           --vehicle NAME     CometGT, VireoHatch or BruteV8 (kept for the next races)
           --autopilot        the computer drives your car too: sit back and watch
-          --scene NAME       open one scene: "Harbour" (the race), or a look at one part:
+          --scene NAME       open one scene: "Splash", "MainMenu", "Garage", "Selection" (the
+                             menus), "Harbour" (the race), or a look at one part:
                              "showcase" (renderer, interface, sound), "test-drive" (a car on a
                              square), "track-preview" (Harbour Loop; --view grid|overview),
                              "vehicle-preview" (the vehicles), "hud-preview" (the race HUD; also
@@ -67,6 +69,8 @@ internal static class Program
         }
 
         Application.DataPath = dataFolder;
+        Game.Analytics.FilePath = Path.Combine(dataFolder, Game.Analytics.FileName);
+        Application.UrlHandler = OpenInBrowser;
         Log.OpenFile(Path.Combine(dataFolder, "chicane.log"));
         try
         {
@@ -74,7 +78,9 @@ internal static class Program
             Log.Info($"Data folder: {dataFolder}");
             return options.Scene switch
             {
-                null => RunRace(options, RaceTracks.Scenes[0]),
+                null when options.RacesAtOnce => RunRace(options, RaceTracks.Scenes[0]),
+                null => RunShell(options, Game.ShellScenes.Splash),
+                var shell when ShellSceneList.Names.Contains(shell) => RunShell(options, shell),
                 var track when RaceTracks.Scenes.Contains(track) => RunRace(options, track),
                 ShowcaseScene.Name => RunShowcase(options),
                 TestDriveScene.Name => RunTestDrive(options),
@@ -114,6 +120,28 @@ internal static class Program
         });
     }
 
+    /// <summary>Opens a shell scene (the splash for a plain launch); the menus lead on from there.</summary>
+    private static int RunShell(CommandLine options, string scene) =>
+        RunInWindow(options, "Chicane", _ =>
+        {
+            GameContent.Register();
+            SceneLoader.Load(scene);
+        });
+
+    private static bool OpenInBrowser(string url)
+    {
+        try
+        {
+            using var _ = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(url) { UseShellExecute = true });
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Could not open {url}: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>The window's copy of an engine texture shown by an interface image.</summary>
     private static Raylib_cs.Texture2D? EngineTexture(Engine.UI.IUiPicture picture) => picture switch
     {
@@ -124,7 +152,7 @@ internal static class Program
 
     private static int UnknownScene(string scene)
     {
-        string[] scenes = [.. RaceTracks.Scenes, ShowcaseScene.Name, TestDriveScene.Name, TrackPreviewScene.Name, VehiclePreviewScene.Name, "hud-preview"];
+        string[] scenes = [.. ShellSceneList.Names, .. RaceTracks.Scenes, ShowcaseScene.Name, TestDriveScene.Name, TrackPreviewScene.Name, VehiclePreviewScene.Name, "hud-preview"];
         Console.Error.WriteLine($"chicane: no scene named '{scene}'; scenes: {string.Join(", ", scenes)}");
         return 2;
     }

@@ -1,0 +1,47 @@
+using Chicane.Engine.Core;
+using Chicane.Engine.Hosting;
+using Chicane.Engine.UI;
+using Chicane.Game;
+
+namespace Chicane.Content.Tests.Shell;
+
+/// <summary>A headless host with the game's content registered and a log capture, at 30 frames a second.</summary>
+internal sealed class ShellHost : IDisposable
+{
+    public ShellHost(float frameDelta = 1f / 30f)
+    {
+        Host = new HeadlessHost(frameDelta);
+        Log = Engine.Core.Log.Capture();
+        LoadingManager.instance = null;
+        GameContent.Register();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public LogCapture Log { get; }
+
+    public string Active => SceneLoader.ActiveSceneName;
+
+    public static T Find<T>()
+        where T : Component => Scene.Active.Find<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in {Scene.Active.Name}");
+
+    /// <summary>Loads <paramref name="scene"/> and runs its first frame.</summary>
+    public void Open(string scene)
+    {
+        Assert.True(SceneLoader.Load(scene));
+        Host.RunFrames(1);
+    }
+
+    /// <summary>Clicks <paramref name="button"/> as the mouse would.</summary>
+    public static void Click(Button button)
+    {
+        Assert.True(button.IsInteractable, button.Name + " is not usable");
+        button.OnClick.Invoke();
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        Host.Dispose();
+    }
+}
