@@ -1,5 +1,6 @@
 using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
+using Chicane.Engine.Input;
 using Chicane.Engine.UI;
 using Chicane.Game;
 
@@ -32,12 +33,25 @@ internal sealed class ShellHost : IDisposable
         Host.RunFrames(1);
     }
 
-    /// <summary>Clicks <paramref name="button"/> as the mouse would.</summary>
-    public static void Click(Button button)
+    /// <summary>Moves the mouse onto <paramref name="button"/>, presses for a frame and releases on the next.</summary>
+    public void Click(Button button)
     {
         Assert.True(button.IsInteractable, button.Name + " is not usable");
-        button.OnClick.Invoke();
+        Host.Input.MoveMouse(button.RectTransform.ScreenRect.Center);
+        Host.Input.PressMouseButton(MouseButton.Left);
+        Host.RunFrames(2);
     }
+
+    /// <summary>Presses <paramref name="key"/> for one frame, then lets a frame pass with it released.</summary>
+    public void Tap(Key key)
+    {
+        Host.Input.Press(key);
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Runs frames until <paramref name="scene"/> is active; the loading panel takes five seconds.</summary>
+    public void WaitFor(string scene) =>
+        Assert.True(Host.RunUntil(() => Active == scene, LoadingManager.Delay + 3f), $"still in {Active}, not {scene}");
 
     public void Dispose()
     {
