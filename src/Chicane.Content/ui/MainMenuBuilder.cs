@@ -12,7 +12,7 @@ namespace Chicane.Content.Ui;
 /// </summary>
 public static class MainMenuBuilder
 {
-    public static readonly Vector2 PanelSize = new(560f, 800f);
+    public static readonly Vector2 PanelSize = new(560f, 700f);
 
     public static MainMenuScreen Build(ShellCanvas ui)
     {
@@ -26,7 +26,7 @@ public static class MainMenuBuilder
         Box("Coin", coins.Transform, Left, new Vector2(HudStyle.Padding, -14f), new Vector2(44f), HudStyle.Gold).Picture = HudTextures.Disc;
         menu.CoinsText = Text("Coins Text", coins.Transform, "", HudStyle.NumberSmall, Left, new Vector2(80f, -14f), new Vector2(260f, 64f));
 
-        var panel = UiKit.Panel("Main Panel", canvas, Left, new Vector2(96f, -60f), PanelSize, catchesPointer: true);
+        var panel = UiKit.Panel("Main Panel", canvas, Left, new Vector2(96f, -90f), PanelSize, catchesPointer: true);
         (string Caption, Action Click)[] actions =
         [
             ("PLAY", menu.Play_Btn),

@@ -2,10 +2,11 @@ using System.Numerics;
 using Chicane.Engine.Core;
 using Chicane.Engine.UI;
 using Chicane.Game;
+using UiImage = Chicane.Engine.UI.Image;
 
 namespace Chicane.Content.Ui;
 
-/// <summary>The toast's template ("Message"): a canvas over every other, its first child the centred label 90 px from the edge.</summary>
+/// <summary>The toast's template ("Message"): a canvas over every other, its first child the centred label on a dark strip, 90 px from the edge.</summary>
 public static class ToastTemplate
 {
     public static void Register() => Assets.Register(ResourcePaths.Message, Build);
@@ -20,15 +21,19 @@ public static class ToastTemplate
         var child = SceneObject.CreateTemplate("Text");
         child.Transform.SetParent(template.Transform, false);
         var rect = child.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0.2f, 0f);
-        rect.AnchorMax = new Vector2(0.8f, 0f);
+        rect.AnchorMin = new Vector2(0.32f, 0f);
+        rect.AnchorMax = new Vector2(0.68f, 0f);
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = new Vector2(0f, 70f);
         rect.AnchoredPosition = new Vector2(0f, 90f);
+        // The backdrop comes first on the object, so it is drawn under the text.
+        var backdrop = child.AddComponent<UiImage>();
+        backdrop.Color = HudStyle.Panel with { W = 0.92f };
+        backdrop.RaycastTarget = false;
         var label = child.AddComponent<Label>();
         label.FontSize = HudStyle.Heading;
         label.Alignment = TextAlignment.MiddleCenter;
-        label.Color = HudStyle.Accent;
+        label.Color = HudStyle.Text;
         label.RaycastTarget = false;
         return template;
     }
