@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Globalization;
 using Chicane.Engine.Core;
+using Chicane.Engine.UI;
 
 namespace Chicane.Game;
 
@@ -11,4 +13,30 @@ public static class LoadProgress
 
     /// <summary>The percentage label: up to seven significant digits, no trailing zeros, then "%".</summary>
     public static string Percent(float fraction) => (fraction * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>
+    /// A routine that loads <paramref name="scene"/> asynchronously and, once a frame until it is done,
+    /// fills <paramref name="bar"/> and writes <paramref name="percent"/> (when given; only when it changes).
+    /// </summary>
+    public static IEnumerator Load(string scene, Slider? bar, Label? percent)
+    {
+        var op = SceneLoader.LoadAsync(scene);
+        var shown = -1f;
+        while (!op.IsDone)
+        {
+            var fraction = Fraction(op.Progress);
+            if (bar != null)
+            {
+                bar.Value = fraction;
+            }
+
+            if (percent != null && fraction != shown)
+            {
+                shown = fraction;
+                percent.Text = Percent(fraction);
+            }
+
+            yield return null;
+        }
+    }
 }

@@ -48,7 +48,7 @@ public sealed class LoadingManager : Behaviour
         {
             loadScene = true;
             sliderBar?.SceneObject.SetActive(true);
-            StartRoutine(Load(SceneName));
+            StartRoutine(LoadProgress.Load(SceneName, sliderBar, null));
         }
     }
 
@@ -56,19 +56,5 @@ public sealed class LoadingManager : Behaviour
     {
         yield return Wait.Seconds(Delay);
         loading = true;
-    }
-
-    private IEnumerator Load(string scene)
-    {
-        var op = SceneLoader.LoadAsync(scene);
-        while (!op.IsDone)
-        {
-            if (sliderBar != null)
-            {
-                sliderBar.Value = LoadProgress.Fraction(op.Progress);
-            }
-
-            yield return null;
-        }
     }
 }

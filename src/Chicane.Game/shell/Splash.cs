@@ -19,9 +19,6 @@ public sealed class Splash : Behaviour
     public Slider? sliderBar;
     public bool loading;
 
-    [Transient]
-    private float _shownFraction = -1f;
-
     public override void Start()
     {
         Prefs.SetInt(PrefKeys.RateUsPanel, 0);
@@ -38,7 +35,7 @@ public sealed class Splash : Behaviour
         {
             loadScene = true;
             sliderBar?.SceneObject.SetActive(true);
-            StartRoutine(Load(LoadingSceneName));
+            StartRoutine(LoadProgress.Load(LoadingSceneName, sliderBar, loadingText));
         }
     }
 
@@ -46,30 +43,5 @@ public sealed class Splash : Behaviour
     {
         yield return Engine.Core.Wait.Seconds(Wait);
         loading = true;
-    }
-
-    private IEnumerator Load(string scene)
-    {
-        var op = SceneLoader.LoadAsync(scene);
-        while (!op.IsDone)
-        {
-            Show(LoadProgress.Fraction(op.Progress));
-            yield return null;
-        }
-    }
-
-    private void Show(float fraction)
-    {
-        if (sliderBar != null)
-        {
-            sliderBar.Value = fraction;
-        }
-
-        // The label changes a few times per load, not every frame.
-        if (loadingText != null && fraction != _shownFraction)
-        {
-            _shownFraction = fraction;
-            loadingText.Text = LoadProgress.Percent(fraction);
-        }
     }
 }
