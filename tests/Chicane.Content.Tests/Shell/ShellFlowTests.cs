@@ -53,6 +53,8 @@ public class ShellFlowTests
         var player = Scene.Active.FindWithTag(Tags.Player)!;
         Assert.Equal(second.Name, player.GetComponent<Statistics>()!.racerDetails.vehicleName);
         Assert.Equal("Started_Level0", Analytics.LastEvent);
+        shell.Host.RunSeconds(0.2f);
+        Assert.All(player.GetComponentsInChildren<Engine.Audio.AudioSource>(false), source => Assert.Equal(VehicleAudioMixer.DrivingGroup, source.OutputGroup?.Name));
 
         RaceUI.instance!.Exit();
         shell.WaitFor(ShellScenes.MainMenu);
