@@ -19,6 +19,7 @@ internal static class DailyRewardsBuilder
     public static DailyRewardsPanel Build(ShellCanvas ui)
     {
         var (screen, panel) = MenuKit.Frame("Daily Rewards", ui.Canvas, Size, "DAILY REWARDS");
+        ShellKit.Quieten(screen, panel);
         var holder = new SceneObject("Daily Rewards Calendar");
         holder.SetActive(false);
         var rewards = holder.AddComponent<QV_DailyRewards>();

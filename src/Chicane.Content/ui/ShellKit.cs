@@ -19,6 +19,26 @@ internal static class ShellKit
         return new ShellCanvas(canvas, events, root.AddComponent<ShellFocus>());
     }
 
+    /// <summary>
+    /// Darkens a menu frame's backdrop and makes its panel nearly opaque: over a menu, not a race, the
+    /// buttons beneath should not show through.
+    /// </summary>
+    public static void Quieten(SceneObject screen, SceneObject panel)
+    {
+        if (screen.Transform.Find("Backdrop")?.SceneObject.GetComponent<Image>() is { } backdrop)
+        {
+            backdrop.Color = backdrop.Color with { W = 0.85f };
+        }
+
+        for (var i = 0; i < panel.Transform.ChildCount; i++)
+        {
+            if (panel.Transform.GetChild(i).SceneObject is { Name: "Middle" or "Left" or "Right" or "Corner" } part && part.GetComponent<Image>() is { } piece)
+            {
+                piece.Color = piece.Color with { W = 0.97f };
+            }
+        }
+    }
+
     /// <summary>A bar that shows a value 0..1 and takes no input: the accent over a dim track.</summary>
     public static Slider Bar(string name, Component parent, Vector2 anchor, Vector2 offset, Vector2 size)
     {

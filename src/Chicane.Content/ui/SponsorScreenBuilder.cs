@@ -13,6 +13,7 @@ internal static class SponsorScreenBuilder
     public static SponsorScreen Build(ShellCanvas ui)
     {
         var (screen, panel) = MenuKit.Frame("Sponsor Screen", ui.Canvas, Size, "A WORD FROM OUR SPONSOR");
+        ShellKit.Quieten(screen, panel);
         Text("Sponsor Game", panel.Transform, CrossPromotion.Pick(0), HudStyle.Heading, Centre, new Vector2(0f, 50f), new Vector2(Size.X - 60f, 60f), TextAlignment.MiddleCenter, HudStyle.Accent);
         var countdown = Text("Countdown", panel.Transform, "", HudStyle.Body, Centre, new Vector2(0f, -20f), new Vector2(Size.X - 60f, 50f), TextAlignment.MiddleCenter);
         var sponsor = ui.Canvas.SceneObject.AddComponent<SponsorScreen>();
