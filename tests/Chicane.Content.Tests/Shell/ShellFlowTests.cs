@@ -82,6 +82,10 @@ public class ShellFlowTests
         shell.Host.RunFrames(2);
 
         Assert.Equal("Select", UiEventSystem.Current!.Selected!.Name);
+        shell.Tap(Key.Up);
+        Assert.Equal("Next", UiEventSystem.Current!.Selected!.Name);
+        shell.Tap(Key.Enter);
+        Assert.Equal(1, ShellHost.Find<VehicleSelection>().carindex);
         shell.Tap(Key.Escape);
         shell.WaitFor(ShellScenes.MainMenu);
     }
