@@ -20,6 +20,7 @@ public static class SelectionScene
         setup.summary = Text("Summary", panel.Transform, "", HudStyle.Heading, TopCentre, new Vector2(0f, -140f), new Vector2(Size.X - 60f, 60f), TextAlignment.MiddleCenter, HudStyle.Accent);
         Text("Note", panel.Transform, "Track choice, race types and settings are on their way.\nRace the track with its own settings for now.", HudStyle.Body, TopCentre, new Vector2(0f, -220f), new Vector2(Size.X - 60f, 90f), TextAlignment.MiddleCenter, HudStyle.Dim);
         var buttons = MenuKit.ButtonRow(panel, Size.X, ("RACE", setup.Race), ("BACK", setup.Back));
+        Text("Hint", ui.Canvas, "Arrows or Tab to move, Enter to choose, Esc to go back", HudStyle.Small, BottomCentre, new Vector2(0f, 40f), new Vector2(900f, 36f), TextAlignment.MiddleCenter, HudStyle.Dim);
         var loading = LoadingPanelBuilder.Build(ui);
         ui.Focusable(screen, buttons);
         ui.Events.OnBack.AddListener(() =>

@@ -50,6 +50,8 @@ public static class GarageBuilder
         buy.SceneObject.SetActive(false);
         tune.SceneObject.SetActive(false);
 
+        Text("Hint", root.Transform, "Arrows or Tab to move, Enter to choose, Esc to go back", HudStyle.Small, BottomCentre, new Vector2(0f, 20f), new Vector2(560f, 36f), TextAlignment.MiddleCenter, HudStyle.Dim);
+
         var loading = LoadingPanelBuilder.Build(ui);
         var sponsor = SponsorScreenBuilder.Build(ui);
         ui.Focusable(root, select, buy, right, left, back);
