@@ -14,6 +14,7 @@ internal static class Program
         new SoundBench(),
         new VehicleBench(),
         new RaceWindowBench(),
+        new ShellWindowBench(),
         new RaceBench(),
         new SoakBench(),
     ];

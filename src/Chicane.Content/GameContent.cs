@@ -12,5 +12,6 @@ public static class GameContent
         Sound.GameSounds.Register();
         Vehicles.VehicleTemplates.Register();
         RaceTracks.Register();
+        ShellSceneList.Register();
     }
 }

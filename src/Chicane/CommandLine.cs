@@ -9,7 +9,7 @@ internal sealed record CommandLine
 {
     public bool Help { get; private init; }
 
-    /// <summary>The scene to open, or null for the game (not assembled yet).</summary>
+    /// <summary>The scene to open, or null for the game (the splash, or a race when race options are given).</summary>
     public string? Scene { get; private init; }
 
     public int Fps { get; private init; } = 60;
@@ -35,6 +35,9 @@ internal sealed record CommandLine
 
     /// <summary>The player's vehicle by resource name; checked against the shipped vehicles once they are registered.</summary>
     public string? Vehicle { get; private init; }
+
+    /// <summary>Whether any race option was given: then the game skips the menus and races at once.</summary>
+    public bool RacesAtOnce => RaceType != null || Laps != null || Opponents != null || Difficulty != null || Vehicle != null || Autopilot;
 
     /// <summary>The track's defaults with whatever the options changed.</summary>
     public RaceChoice ChooseRace(RaceChoice defaults) => defaults with

@@ -21,7 +21,7 @@ internal static class CommandLineHelp
         ("--difficulty D", $"{Codes(CommandLine.Levels.Select(l => l.ToString()), " or ")} (`Medium`)"),
         ("--vehicle NAME", "`CometGT` (balanced, rear-wheel drive), `VireoHatch` (light, nimble, front-wheel drive), `BruteV8` (heavy muscle car with a gearbox and exhaust flames); kept for the next races"),
         ("--autopilot", "the computer drives your car too (for watching, screenshots and timing)"),
-        ("--scene NAME", $"opens one scene: {Codes(RaceTracks.Scenes, ", ")} (the race), or a look at one part: `showcase`, `test-drive`, `track-preview`, `vehicle-preview`, `hud-preview` (also {Codes(HudPreviewScene.States.Skip(1).Select(v => ":" + v), ", ")}), `glide` (a car gliding past a fixed camera, each drawn frame logged)"),
+        ("--scene NAME", $"opens one scene: {Codes(ShellSceneList.Names, ", ")} (the menus, which lead on as usual), {Codes(RaceTracks.Scenes, ", ")} (the race), or a look at one part: `showcase`, `test-drive`, `track-preview`, `vehicle-preview`, `hud-preview` (also {Codes(HudPreviewScene.States.Skip(1).Select(v => ":" + v), ", ")}), `glide` (a car gliding past a fixed camera, each drawn frame logged)"),
         ("--view VIEW", $"where `track-preview` starts: {Codes(TrackPreviewScene.Views, " or ")} (`{TrackPreviewScene.Views[0]}`)"),
         ("--fps N", "paces the window at `N` frames a second (60; `0` runs unpaced)"),
         ("--screenshot PATH", "writes a PNG of the window to `PATH` after `--after` seconds, then quits (exit code 4 when it cannot be written; only the file's own folder is made)"),
@@ -38,7 +38,8 @@ internal static class CommandLineHelp
         text.AppendLine();
         text.AppendLine("usage: chicane [race options] [--fps N] [--screenshot PATH [--after SECONDS]]");
         text.AppendLine("               [--scene NAME [--view VIEW]] [--data-dir DIR] [--help]");
-        text.AppendLine("Without --scene the game opens a race on Harbour Loop with the track's own settings.");
+        text.AppendLine("Without options the game opens on its splash, then the main menu. With race options (or");
+        text.AppendLine("--autopilot) and no --scene it skips the menus and races on Harbour Loop at once.");
         const int column = 21;
         const int width = 100;
         foreach (var (option, help) in Options)

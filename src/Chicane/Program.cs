@@ -37,6 +37,8 @@ internal static class Program
         }
 
         Application.DataPath = dataFolder;
+        Game.Analytics.FilePath = Path.Combine(dataFolder, Game.Analytics.FileName);
+        Application.UrlHandler = OpenInBrowser;
         Log.OpenFile(Path.Combine(dataFolder, "chicane.log"));
         try
         {
@@ -44,7 +46,9 @@ internal static class Program
             Log.Info($"Data folder: {dataFolder}");
             return options.Scene switch
             {
-                null => RunRace(options, RaceTracks.Scenes[0]),
+                null when options.RacesAtOnce => RunRace(options, RaceTracks.Scenes[0]),
+                null => RunShell(options, Game.ShellScenes.Splash),
+                var shell when ShellSceneList.Names.Contains(shell) => RunShell(options, shell),
                 var track when RaceTracks.Scenes.Contains(track) => RunRace(options, track),
                 ShowcaseScene.Name => RunShowcase(options),
                 TestDriveScene.Name => RunTestDrive(options),
@@ -85,9 +89,31 @@ internal static class Program
         });
     }
 
+    /// <summary>Opens a shell scene (the splash for a plain launch); the menus lead on from there.</summary>
+    private static int RunShell(CommandLine options, string scene) =>
+        RunInWindow(options, "Chicane", _ =>
+        {
+            GameContent.Register();
+            SceneLoader.Load(scene);
+        });
+
+    private static bool OpenInBrowser(string url)
+    {
+        try
+        {
+            using var _ = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(url) { UseShellExecute = true });
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Could not open {url}: {e.Message}");
+            return false;
+        }
+    }
+
     private static int UnknownScene(string scene)
     {
-        string[] scenes = [.. RaceTracks.Scenes, ShowcaseScene.Name, TestDriveScene.Name, TrackPreviewScene.Name, VehiclePreviewScene.Name, "hud-preview", GlideScene.Name];
+        string[] scenes = [.. ShellSceneList.Names, .. RaceTracks.Scenes, ShowcaseScene.Name, TestDriveScene.Name, TrackPreviewScene.Name, VehiclePreviewScene.Name, "hud-preview", GlideScene.Name];
         Console.Error.WriteLine($"chicane: no scene named '{scene}'; scenes: {string.Join(", ", scenes)}");
         return 2;
     }

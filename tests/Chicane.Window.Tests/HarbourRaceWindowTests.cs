@@ -15,9 +15,10 @@ public sealed class HarbourRaceWindowTests
     private static bool White((byte R, byte G, byte B) p) => p.R > 235 && p.G > 235 && p.B > 235;
 
     [WindowFact]
-    public void The_game_opens_on_the_grid_with_the_countdown_over_the_track()
+    public void A_race_option_opens_the_grid_with_the_countdown_over_the_track()
     {
-        var (picture, output) = Shot([], 4.5);
+        // A plain launch opens the splash and the menus; any race option races at once.
+        var (picture, output) = Shot(["--race-type", "Circuit"], 4.5);
 
         // The countdown digit in the middle, the player's orange standings row, a varied scene.
         var digit = picture.Count(560, 260, 160, 180, White);

@@ -7,14 +7,11 @@ using Chicane.Game;
 
 namespace Chicane.Content;
 
-/// <summary>The shipped tracks' race scenes, in menu order, and the stand-in for the menus that do not exist yet.</summary>
+/// <summary>The shipped tracks' race scenes, in menu order.</summary>
 public static class RaceTracks
 {
     /// <summary>Scene names by track index (the "SelectedTrackIndex" key).</summary>
     public static IReadOnlyList<string> Scenes { get; } = ["Harbour"];
-
-    /// <summary>The scenes the HUD's Exit and the shell name; until they exist they open a fresh race.</summary>
-    public static IReadOnlyList<string> MenuScenes { get; } = ["Menu", "MainMenu"];
 
     public const string DefaultVehicle = "CometGT";
 
@@ -23,11 +20,6 @@ public static class RaceTracks
         foreach (var scene in Scenes)
         {
             RaceSceneAssembly.Register(scene, () => Kit(scene));
-        }
-
-        foreach (var menu in MenuScenes)
-        {
-            SceneLoader.Register(menu, _ => RaceSceneAssembly.Build(Kit(SelectedScene())));
         }
     }
 
@@ -78,5 +70,8 @@ public static class RaceTracks
 
         // From a standing start to the first checkpoint, 660 m on, with a few seconds to spare.
         CheckpointStartTime = 32f,
+
+        // Leaving a race goes back to the main menu.
+        MenuScene = ShellScenes.MainMenu,
     };
 }

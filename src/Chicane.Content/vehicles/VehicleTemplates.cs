@@ -1,3 +1,4 @@
+using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
 using Chicane.Game;
 
@@ -60,6 +61,10 @@ public static class VehicleTemplates
         if (role != VehicleRole.Display)
         {
             VehicleAudio.Fit(data, root);
+
+            // Every racer's own sounds go through the "Driving" group, so they can be mixed and muted together.
+            AudioMixerGroup.Create(VehicleAudioMixer.DrivingGroup);
+            root.AddComponent<VehicleAudioMixer>();
         }
 
         switch (role)

@@ -62,6 +62,10 @@ public class StoredNamesTests
         { LayerNames.Default, "Default" },
         { LayerNames.IgnoreCollision, "IgnoreCollision" },
         { LayerNames.Minimap, "Minimap" },
+        { ShellScenes.Splash, "Splash" },
+        { ShellScenes.MainMenu, "MainMenu" },
+        { ShellScenes.Garage, "Garage" },
+        { ShellScenes.Selection, "Selection" },
     };
 
     [Theory]
@@ -72,7 +76,7 @@ public class StoredNamesTests
     public void Every_named_constant_is_pinned_above()
     {
         var pinned = Names.Select(row => (string)row[1]).ToHashSet(StringComparer.Ordinal);
-        var constants = new[] { typeof(PrefKeys), typeof(PrefValues), typeof(ResourcePaths), typeof(Tags), typeof(LayerNames) }
+        var constants = new[] { typeof(PrefKeys), typeof(PrefValues), typeof(ResourcePaths), typeof(Tags), typeof(LayerNames), typeof(ShellScenes) }
             .SelectMany(type => type.GetFields(BindingFlags.Public | BindingFlags.Static))
             .Where(field => field.IsLiteral)
             .Select(field => (string)field.GetRawConstantValue()!);

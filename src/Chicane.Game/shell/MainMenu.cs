@@ -1,0 +1,59 @@
+using Chicane.Engine.Core;
+using Chicane.Engine.Storage;
+using Chicane.Engine.UI;
+
+namespace Chicane.Game;
+
+/// <summary>
+/// The hub: grants the starting coins on the first run, shows the balance, and serves Play, Daily
+/// Reward, Free Coins, Rate, More Games and Quit.
+/// </summary>
+public sealed class MainMenu : Behaviour
+{
+    public const int StartingCoins = 100;
+
+    public QV_DailyRewards? qV_DailyRewards;
+    public Label? CoinsText;
+
+    [Transient]
+    private int _shown = int.MinValue;
+
+    public override void Start()
+    {
+        if (!Prefs.HasKey(PrefKeys.GiveFreeCash))
+        {
+            Prefs.SetInt(PrefKeys.Earning, StartingCoins);
+            Prefs.SetInt(PrefKeys.GiveFreeCash, 1);
+        }
+
+        Advertising.ShowBanner();
+    }
+
+    public override void Update()
+    {
+        // Read every frame (a reward or a purchase elsewhere shows at once); formatted only when it changes.
+        var coins = Prefs.GetInt(PrefKeys.Earning, 0);
+        if (CoinsText != null && coins != _shown)
+        {
+            _shown = coins;
+            CoinsText.Text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void Play_Btn()
+    {
+        Advertising.ShowInterstitial();
+        LoadingManager.instance?.LoadScene(ShellScenes.Garage);
+    }
+
+    public void DailyReward_Btn() => qV_DailyRewards?.OpenDailyRewards();
+
+    public void GetFreeCash_Btn() => Advertising.ShowRewardVideo();
+
+    public void RateUs_Btn() => Application.OpenUrl(StorePages.AppDetails(StorePages.Host, Application.Identifier));
+
+    public void MoreGames_Btn() => Application.OpenUrl(StorePages.Developer(StorePages.Host, StorePages.Studio));
+
+    /// <summary>Every write is already durable, so quitting saves nothing extra.</summary>
+    public void Quit_Btn() => Application.Quit();
+}

@@ -1,0 +1,13 @@
+namespace Chicane.Game;
+
+/// <summary>A day of the reward calendar.</summary>
+public enum RewardDay
+{
+    Day1 = 0,
+    Day2 = 1,
+    Day3 = 2,
+    Day4 = 3,
+    Day5 = 4,
+    Day6 = 5,
+    Day7 = 6,
+}

@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using Chicane.Engine.Storage;
+using Chicane.Game;
+
+namespace Chicane.Window.Tests;
+
+/// <summary>
+/// The real game, played with real key presses and mouse clicks (xdotool) from the splash through the
+/// main menu and the garage to a race, and back to the main menu from the pause menu.
+/// </summary>
+public sealed class ShellWindowTests
+{
+    private static readonly string Shots = Path.Combine(Path.GetTempPath(), "chicane-window-tests", "shell");
+
+    private static bool Gold((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 160 and < 215 && p.B < 90;
+
+    private static bool Accent((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 50 and < 150 && p.B < 100;
+
+    [WindowFact]
+    public void A_player_goes_from_the_splash_through_the_garage_to_a_race_and_back_to_the_main_menu()
+    {
+        if (!Tool("xdotool", "version") || !Tool("import", "-version"))
+        {
+            Assert.Fail("xdotool and imagemagick are needed to press keys into the window (apt-get install -y xdotool imagemagick)");
+        }
+
+        Directory.CreateDirectory(Shots);
+        var data = Path.Combine(Path.GetTempPath(), "chicane-window-tests", Guid.NewGuid().ToString("N"));
+        using (Prefs.OpenDefault(data))
+        {
+            // A returning player with coins to spend.
+            Prefs.SetInt(PrefKeys.GiveFreeCash, 1);
+            Prefs.SetInt(PrefKeys.Earning, 5000);
+        }
+
+        Prefs.Store = new MemoryPrefsStore();
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { ChicaneProcess.Dll, "--data-dir", data })
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        using var game = Process.Start(info)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        try
+        {
+            var window = WindowOf(game);
+            // Xvfb has no window manager: focusing may fail, and keys still reach the window.
+            Capture("xdotool", "windowfocus", window);
+            Sleep(1.0);
+            Shot("splash");
+            Sleep(3.0);
+            Shot("daily-rewards");
+            Key(window, "Return");
+            Sleep(0.5);
+            Key(window, "Escape");
+            Sleep(0.5);
+            Shot("main-menu");
+            var menu = Picture.Load(Path.Combine(Shots, "main-menu.png"));
+            Assert.True(menu.Count(1000, 50, 80, 60, Gold) > 200, "no coin by the balance");
+            Assert.True(menu.Count(100, 190, 300, 40, Accent) > 5000, "Play is not focused");
+            Key(window, "Return");
+            Sleep(1.5);
+            Shot("loading");
+            Sleep(6.0);
+            Shot("garage-owned");
+            Click(window, 1211, 320);
+            Sleep(1.0);
+            Shot("garage-locked");
+            Click(window, 945, 582);
+            Sleep(0.5);
+            Shot("garage-bought");
+            Click(window, 945, 582);
+            Sleep(7.0);
+            Shot("selection");
+            Key(window, "Return");
+            Sleep(14.0);
+            Shot("race");
+            Key(window, "Escape");
+            Sleep(1.0);
+            Key(window, "Down");
+            Key(window, "Down");
+            Key(window, "Return");
+            Sleep(4.0);
+            Shot("back-in-menu");
+            var back = Picture.Load(Path.Combine(Shots, "back-in-menu.png"));
+            Assert.True(back.Count(1000, 50, 80, 60, Gold) > 200, "not back in the main menu");
+            Assert.True(back.Count(100, 190, 300, 40, Accent) > 5000, "Play is not focused back in the main menu");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+
+            game.WaitForExit();
+        }
+
+        var log = output.Result + errors.Result;
+        Assert.Contains("Loading Laps : ", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Error]", log, StringComparison.Ordinal);
+        using (Prefs.OpenDefault(data))
+        {
+            Assert.Equal(1, Prefs.GetInt(PrefKeys.Car(1)));
+            Assert.Equal(1, Prefs.GetInt(PrefKeys.SelectedVehicle));
+            Assert.Equal(5000 + 100 - 1000, Prefs.GetInt(PrefKeys.Earning));
+        }
+
+        Prefs.Store = new MemoryPrefsStore();
+    }
+
+    private static string WindowOf(Process game)
+    {
+        for (var i = 0; i < 300; i++)
+        {
+            var (code, found) = Capture("xdotool", "search", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (code == 0 && found.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..])
+            {
+                return first.Trim();
+            }
+
+            Assert.False(game.HasExited, "the game exited before its window showed");
+            Sleep(0.1);
+        }
+
+        throw new InvalidOperationException("no window appeared in 30 s");
+    }
+
+    // A finger's click: the window reads the button once a frame, so an instant press and release would be missed.
+    private static void Click(string window, int x, int y)
+    {
+        Run("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Sleep(0.2);
+        Run("xdotool", "mousedown", "1");
+        Sleep(0.1);
+        Run("xdotool", "mouseup", "1");
+        Sleep(0.2);
+    }
+
+    private static void Key(string window, string key)
+    {
+        Run("xdotool", "keydown", "--window", window, key);
+        Sleep(0.08);
+        Run("xdotool", "keyup", "--window", window, key);
+        Sleep(0.15);
+    }
+
+    private static void Shot(string name) => Run("import", "-window", "root", Path.Combine(Shots, name + ".png"));
+
+    private static void Sleep(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    private static bool Tool(string name, string arg)
+    {
+        try
+        {
+            return Capture(name, arg).Code == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    private static void Run(params string[] command) => Assert.Equal(0, Capture(command).Code);
+
+    private static (int Code, string Output) Capture(params string[] command)
+    {
+        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in command.Skip(1))
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(info)!;
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, text);
+    }
+}
