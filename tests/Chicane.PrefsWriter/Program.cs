@@ -2,16 +2,17 @@ using System.Globalization;
 using Chicane.Engine.Storage;
 using Chicane.PrefsWriter;
 
-if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != "rewards"))
+var scenario = args.Length == 2 ? KillScenarios.Named(args[1]) : null;
+if (args.Length is < 1 or > 2 || (args.Length == 2 && scenario == null))
 {
-    Console.Error.WriteLine("usage: Chicane.PrefsWriter PREFS_FILE [rewards]");
+    Console.Error.WriteLine("usage: Chicane.PrefsWriter PREFS_FILE [rewards|purchases]");
     return 2;
 }
 
 using var store = new SqlitePrefsStore(args[0]);
-if (args.Length == 2)
+if (scenario != null)
 {
-    return PayUntilKilled(store);
+    return ChangeUntilKilled(store, scenario);
 }
 
 for (var i = 0; i < PrefsWriterEntries.Count; i++)
@@ -30,13 +31,13 @@ Console.Out.Flush();
 Console.In.ReadToEnd();
 return 0;
 
-// Goes on from the payments already in the file, one after another, until the kill.
-static int PayUntilKilled(SqlitePrefsStore store)
+// Goes on from the changes already in the file, one after another, until the kill.
+static int ChangeUntilKilled(SqlitePrefsStore store, IKillScenario scenario)
 {
     Prefs.Store = store;
-    for (var i = RewardPayments.Paid(store); ; i++)
+    for (var i = scenario.Done(store); ; i++)
     {
-        RewardPayments.Pay(i);
+        scenario.Apply(i);
         if (!Acknowledge(store, i))
         {
             return 1;

@@ -22,8 +22,14 @@ public sealed class MainMenu : Behaviour
     {
         if (!Prefs.HasKey(PrefKeys.GiveFreeCash))
         {
-            Prefs.SetInt(PrefKeys.Earning, StartingCoins);
-            Prefs.SetInt(PrefKeys.GiveFreeCash, 1);
+            // On a real first run there is no balance and this sets it to the starting coins. A player who
+            // raced from the command line before ever opening the menu already has coins: add to them,
+            // never overwrite what was earned.
+            Prefs.Transaction(batch =>
+            {
+                batch.SetInt(PrefKeys.Earning, batch.GetInt(PrefKeys.Earning, 0) + StartingCoins);
+                batch.SetInt(PrefKeys.GiveFreeCash, 1);
+            });
         }
 
         Advertising.ShowBanner();

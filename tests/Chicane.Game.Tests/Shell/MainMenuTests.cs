@@ -25,6 +25,17 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Coins_earned_before_the_menu_ever_ran_are_kept_and_the_starting_coins_added()
+    {
+        using var host = new HeadlessHost(Frame);
+        Prefs.SetInt(PrefKeys.Earning, 1000);
+        var menu = NewMenu();
+        host.RunFrames(1);
+        Assert.Equal("1100", menu.CoinsText!.Text);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.GiveFreeCash));
+    }
+
+    [Fact]
     public void A_balance_changed_elsewhere_shows_on_the_next_frame()
     {
         using var host = new HeadlessHost(Frame);

@@ -6,11 +6,12 @@ using Chicane.PrefsWriter;
 namespace Chicane.Game.Tests.Race;
 
 /// <summary>
-/// A child process pays race rewards one after another and is SIGKILLed at seeded random points, again and
-/// again on the same file: after every kill the store opens cleanly and holds exactly the first n payments,
-/// every acknowledged one and never part of one.
+/// A child process makes all-or-nothing changes of the player's progress one after another (race reward
+/// payments, garage purchases) and is SIGKILLed at seeded random points, again and again on the same file:
+/// after every kill the store opens cleanly and holds exactly the first n changes, every acknowledged one
+/// and never part of one.
 /// </summary>
-public sealed class RewardKillTests : IDisposable
+public sealed class ProgressKillTests : IDisposable
 {
     private const int Workers = 8;
     private const int KillsPerWorker = 30;
@@ -21,11 +22,13 @@ public sealed class RewardKillTests : IDisposable
     private readonly Lock _checking = new();
 
     [Theory]
-    [InlineData(7)]
-    public async Task EveryKillLeavesWholePaymentsOnly(int seed)
+    [InlineData("rewards", 7)]
+    [InlineData("purchases", 11)]
+    public async Task EveryKillLeavesWholeChangesOnly(string scenarioName, int seed)
     {
         Directory.CreateDirectory(_folder);
-        var workers = Enumerable.Range(0, Workers).Select(w => Task.Run(() => KillRepeatedly(seed * 1000 + w)));
+        var scenario = KillScenarios.Named(scenarioName)!;
+        var workers = Enumerable.Range(0, Workers).Select(w => Task.Run(() => KillRepeatedly(scenarioName, scenario, seed * 1000 + w)));
 
         var kills = (await Task.WhenAll(workers)).Sum();
 
@@ -44,25 +47,30 @@ public sealed class RewardKillTests : IDisposable
         }
     }
 
-    private async Task<int> KillRepeatedly(int seed)
+    private async Task<int> KillRepeatedly(string scenarioName, IKillScenario scenario, int seed)
     {
         var random = new Random(seed);
         var path = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"prefs-{seed}.db"));
+        using (var fresh = new SqlitePrefsStore(path))
+        {
+            scenario.Prepare(fresh);
+        }
+
         var acknowledged = 0;
         for (var kill = 0; kill < KillsPerWorker; kill++)
         {
             var context = $"seed {seed}, kill {kill}:";
             var acks = random.Next(1, MaxAcksBeforeKill + 1);
-            var lastAck = await RunAndKill(path, acknowledged, acks, context);
+            var lastAck = await RunAndKill(scenarioName, path, acknowledged, acks, context);
             acknowledged = lastAck + 1;
-            acknowledged = Check(path, acknowledged, context);
+            acknowledged = Check(scenario, path, acknowledged, context);
         }
 
         return KillsPerWorker;
     }
 
-    /// <summary>Opens the file as the game would and checks it; returns how many payments it holds.</summary>
-    private int Check(string path, int acknowledged, string context)
+    /// <summary>Opens the file as the game would and checks it; returns how many changes it holds.</summary>
+    private int Check(IKillScenario scenario, string path, int acknowledged, string context)
     {
         int paid;
         MemoryPrefsStore expected;
@@ -70,16 +78,16 @@ public sealed class RewardKillTests : IDisposable
         {
             using var log = Log.Capture();
             using var store = new SqlitePrefsStore(path);
-            paid = RewardPayments.Paid(store);
-            expected = Expected(paid);
+            paid = scenario.Done(store);
+            expected = Expected(scenario, paid);
             Assert.True(store.IsPersistent, $"{context} the store did not open for writing");
             Assert.True(log.Entries.Count == 0, $"{context} {string.Join(" / ", log.Entries.Select(e => e.Message))}");
-            Assert.True(paid >= acknowledged, $"{context} {acknowledged} payments acknowledged, {paid} in the file");
-            foreach (var key in RewardPayments.Keys)
+            Assert.True(paid >= acknowledged, $"{context} {acknowledged} changes acknowledged, {paid} in the file");
+            foreach (var key in scenario.Keys)
             {
                 Assert.True(
                     Same(expected, store, key),
-                    $"{context} {key} does not match payment {paid}: {store.GetInt(key)} / {store.GetFloat(key)} / '{store.GetString(key)}'");
+                    $"{context} {key} does not match change {paid}: {store.GetInt(key)} / {store.GetFloat(key)} / '{store.GetString(key)}'");
             }
         }
 
@@ -87,13 +95,14 @@ public sealed class RewardKillTests : IDisposable
         return paid;
     }
 
-    private static MemoryPrefsStore Expected(int payments)
+    private static MemoryPrefsStore Expected(IKillScenario scenario, int changes)
     {
         var store = new MemoryPrefsStore();
-        for (var i = 0; i < payments; i++)
+        scenario.Prepare(store);
+        for (var i = 0; i < changes; i++)
         {
             var batch = new PrefsBatch(store);
-            RewardPayments.Payment(i).Stage(batch);
+            scenario.Stage(batch, i);
             store.Commit(batch);
         }
 
@@ -106,10 +115,10 @@ public sealed class RewardKillTests : IDisposable
         && BitConverter.SingleToInt32Bits(expected.GetFloat(key, -1f)) == BitConverter.SingleToInt32Bits(actual.GetFloat(key, -1f))
         && expected.GetString(key, "-") == actual.GetString(key, "-");
 
-    /// <summary>Runs the payer until it has acknowledged <paramref name="acks"/> payments, then kills it; returns the last ack.</summary>
-    private static async Task<int> RunAndKill(string path, int first, int acks, string context)
+    /// <summary>Runs the writer until it has acknowledged <paramref name="acks"/> changes, then kills it; returns the last ack.</summary>
+    private static async Task<int> RunAndKill(string scenarioName, string path, int first, int acks, string context)
     {
-        using var payer = PrefsWriterProcess.Start(path, "rewards");
+        using var payer = PrefsWriterProcess.Start(path, scenarioName);
         var errors = payer.StandardError.ReadToEndAsync();
         using var deadline = new CancellationTokenSource(Timeout);
         string? failure = null;
@@ -135,7 +144,7 @@ public sealed class RewardKillTests : IDisposable
         }
         finally
         {
-            // SIGKILL while the next payment is under way: no finally blocks, no closing of the database.
+            // SIGKILL while the next change is under way: no finally blocks, no closing of the database.
             payer.Kill(entireProcessTree: true);
         }
 

@@ -1,0 +1,12 @@
+namespace Chicane.PrefsWriter;
+
+/// <summary>The scenarios by the name the writer is started with.</summary>
+public static class KillScenarios
+{
+    public static IKillScenario? Named(string name) => name switch
+    {
+        "rewards" => new RewardPayments(),
+        "purchases" => new GaragePurchases(),
+        _ => null,
+    };
+}
