@@ -15,10 +15,10 @@ public sealed partial class Car_Controller
         EngineSound();
         _wheelSet?.Follow(forwardSlipLimit, sidewaySlipLimit);
 
-        if (GetComponent<IDriftState>() is { } drift)
+        if (GetComponent<DriftPointController>() is { } drift)
         {
             RL_Collider!.GetGroundHit(out var rear);
-            drift.Drifting = MathF.Abs(rear.SidewaysSlip) > sidewaySlipLimit;
+            drift.drifting = MathF.Abs(rear.SidewaysSlip) > sidewaySlipLimit;
         }
 
         onPenaltySurface = CheckForPenalty();
