@@ -32,7 +32,8 @@ internal static class Program
                              "showcase" (renderer, interface, sound), "test-drive" (a car on a
                              square), "track-preview" (Harbour Loop; --view grid|overview),
                              "vehicle-preview" (the vehicles), "hud-preview" (the race HUD; also
-                             hud-preview:paused, :results, :touch, :drift, :wrongway)
+                             hud-preview:paused, :results, :touch, :drift,
+                             :drift-results, :wrongway)
           --fps N            frames per second to pace the window at (60; 0 = unpaced)
           --screenshot PATH  write a PNG of the window to PATH after --after seconds, then quit
           --after SECONDS    when to take that screenshot (1)

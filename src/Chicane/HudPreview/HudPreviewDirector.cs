@@ -38,6 +38,14 @@ public sealed class HudPreviewDirector : Behaviour
                 RaceUI.instance.driftpointcontroller = PreviewDrift(ranks.racerRanks[1].racer!);
                 RaceUI.instance.ConfigureUiBasedOnRaceType();
                 break;
+            case "drift-results":
+                var drift = PreviewDrift(ranks.racerRanks[1].racer!);
+                RaceUI.instance.driftpointcontroller = drift;
+                RaceUI.instance.ConfigureUiBasedOnRaceType();
+                var player = ranks.racerRanks[1].racer!.GetComponent<Statistics>()!;
+                (player.rank, player.finishedRace, player.totalRaceTime) = (RankManager.DriftRank(drift.totalDriftPoints, race), true, "01:00:00");
+                race.SwitchRaceState(RaceState.Complete);
+                break;
             case "wrongway":
                 ranks.racerRanks[1].racer!.GetComponent<Statistics>()!.goingWrongway = true;
                 break;
