@@ -25,28 +25,7 @@ public sealed partial class Car_Controller
         currentSpeed = CalculateSpeed();
     }
 
-    private void ShiftGears()
-    {
-        // The top threshold is a pitch reference only: the gear table has nothing above it.
-        if (currentGear < gearSpeeds.Length - 1 && currentSpeed >= gearSpeeds[currentGear] && FL_Collider!.Rpm > 0f)
-        {
-            currentGear++;
-        }
+    private void ShiftGears() => currentGear = Gearbox.Shift(gearSpeeds, currentGear, currentSpeed, FL_Collider!.Rpm > 0f);
 
-        if (currentGear > 1 && currentSpeed < gearSpeeds[currentGear - 1])
-        {
-            currentGear--;
-        }
-    }
-
-    private void EngineSound()
-    {
-        if (engineAudioSource == null)
-        {
-            return;
-        }
-
-        engineAudioSource.Pitch = Maths.MoveTowards(engineAudioSource.Pitch, (currentSpeed / gearSpeeds[currentGear]) + 1f, 0.05f);
-        engineAudioSource.Volume = Maths.MoveTowards(engineAudioSource.Volume, MathF.Abs(motorInput) + 0.75f, 0.05f);
-    }
+    private void EngineSound() => Gearbox.EngineSound(engineAudioSource, gearSpeeds, currentGear, currentSpeed, motorInput);
 }
