@@ -26,7 +26,7 @@ internal static class Program
           --laps N           laps (1..99)
           --opponents N      computer drivers (0..7)
           --difficulty D     Easy, Medium or Hard
-          --vehicle NAME     CometGT, VireoHatch or BruteV8 (kept for the next races)
+          --vehicle NAME     CometGT, VireoHatch, Kestrel600 or BruteV8 (kept for the next races)
           --autopilot        the computer drives your car too: sit back and watch
           --scene NAME       open one scene: "Harbour" (the race), or a look at one part:
                              "showcase" (renderer, interface, sound), "test-drive" (a car on a
