@@ -43,7 +43,7 @@ public static class MotorbikeModelBuilder
 
         var lamp = new LowPolyMesh(1);
         lamp.Panel(0, head + new Vector3(0f, 0.02f, 0.235f), new Vector3(0.07f, 0f, 0f), new Vector3(0f, 0.045f, 0f), Vector3.UnitZ);
-        VehicleModelBuilder.Solid(chassis.Transform, "Headlight", lamp, [VehicleMaterials.Headlight], ref triangles);
+        var headlight = VehicleModelBuilder.Solid(chassis.Transform, "Headlight", lamp, [VehicleMaterials.Headlight], ref triangles);
         var tail = new LowPolyMesh(1);
         tail.Panel(0, new Vector3(0f, seat + 0.1f, rear.Z - 0.22f), new Vector3(0.06f, 0f, 0f), new Vector3(0f, 0.03f, 0f), -Vector3.UnitZ);
         var brakeLights = VehicleModelBuilder.Solid(chassis.Transform, VehicleModelBuilder.BrakeLightsName, tail, [VehicleMaterials.BrakeLight], ref triangles);
@@ -74,6 +74,7 @@ public static class MotorbikeModelBuilder
             Flames = flames,
             SteeringWheel = bars.Transform,
             Wheels = wheels,
+            Lights = [headlight],
             Viewpoints = [bonnet, cockpit],
             Chassis = chassis,
             Rider = rider,

@@ -28,7 +28,7 @@ public static class VehicleModelBuilder
 
         var body = Solid(root, BodyName, shape.Body, [materials.Paint, materials.Trim, VehicleMaterials.Metal, VehicleMaterials.TailLight], ref triangles);
         Solid(root, "Glass", shape.Glass, [materials.Glass], ref triangles);
-        Solid(root, "Headlights", shape.Headlights, [VehicleMaterials.Headlight], ref triangles);
+        var headlights = Solid(root, "Headlights", shape.Headlights, [VehicleMaterials.Headlight], ref triangles);
         var brakeLights = Solid(root, BrakeLightsName, shape.BrakeLights, [VehicleMaterials.BrakeLight], ref triangles);
 
         var eyes = data.Viewpoints.Cockpit;
@@ -70,6 +70,7 @@ public static class VehicleModelBuilder
             Flames = flames,
             SteeringWheel = steering.Transform,
             Wheels = wheels,
+            Lights = [headlights],
             Viewpoints = [bonnet, cockpit],
             Triangles = triangles,
         };

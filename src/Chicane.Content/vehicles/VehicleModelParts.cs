@@ -21,6 +21,9 @@ public sealed class VehicleModelParts
     /// <summary>The bonnet (fixed) and cockpit (first-person) viewpoints, in the camera's cycling order.</summary>
     public required IReadOnlyList<SceneObject> Viewpoints { get; init; }
 
+    /// <summary>The lamps that switch together (headlights).</summary>
+    public IReadOnlyList<SceneObject> Lights { get; init; } = [];
+
     /// <summary>A motorbike's leaning chassis, under which everything visible hangs; none on a car.</summary>
     public SceneObject? Chassis { get; init; }
 

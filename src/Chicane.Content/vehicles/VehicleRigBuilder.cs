@@ -25,6 +25,7 @@ public static class VehicleRigBuilder
         shell.AddComponent<BoxCollider>().Size = new Vector3(b.Width, b.Belt - b.Bottom, b.Length - 0.1f);
 
         var colliders = data.Wheels.Select(w => Wheel(data, root, w)).ToArray();
+        root.AddComponent<VehicleLights3D>().lightsObjects = [.. model.Lights];
         return data.Kind switch
         {
             VehicleKind.Packaged => Packaged(data, root, colliders, model),
@@ -92,7 +93,10 @@ public static class VehicleRigBuilder
         (vehicle.frontLeft, vehicle.frontRight, vehicle.rearLeft, vehicle.rearRight) = (wheels[0], wheels[1], wheels[2], wheels[3]);
         (vehicle.frontLeftModel, vehicle.frontRightModel, vehicle.rearLeftModel, vehicle.rearRightModel) = (model.Wheels[0], model.Wheels[1], model.Wheels[2], model.Wheels[3]);
         vehicle.brakeLights = model.BrakeLights;
-        vehicle.exhaustGroup = model.Flames;
+
+        // The exhaust shows its flames itself: popping on a lift-off at high revs, and while boosting.
+        var exhaust = model.Flames.Transform.Parent!.SceneObject.AddComponent<QV_Exhaust>();
+        exhaust.FlameParent = model.Flames;
 
         // It reads the keyboard itself and would drive off the grid or the garage stand: the race start enables it.
         vehicle.controlEnabled = false;

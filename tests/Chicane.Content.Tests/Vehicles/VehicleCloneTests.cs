@@ -92,12 +92,12 @@ public sealed class VehicleCloneTests
     }
 
     [Fact]
-    public void The_muscle_car_shows_its_exhaust_flames_only_while_boosting()
+    public void The_muscle_car_shows_its_exhaust_flames_while_boosting_and_not_on_the_throttle()
     {
         using var scene = new VehicleScene();
         var car = scene.Spawn(VehicleTemplates.DisplayFolder, "BruteV8");
         var vehicle = car.GetComponent<PackagedVehicleController>()!;
-        var flames = vehicle.exhaustGroup!;
+        var flames = car.GetComponentInChildren<QV_Exhaust>()!.FlameParent!;
         vehicle.controlEnabled = true;
         vehicle.externalInput = true;
         vehicle.throttle = 1f;
