@@ -136,12 +136,12 @@ public static class MotorbikeModelBuilder
             mesh.Limb(Metal, clamp + new Vector3(side, 0f, 0f), new Vector3(side, front.Y - top.Y, 0f), 0.05f);
         }
 
-        mesh.Limb(Dark, new Vector3(-0.3f, 0.02f, -0.26f), new Vector3(0.3f, 0.02f, -0.26f), 0.03f);
+        mesh.Limb(Dark, new Vector3(-0.26f, 0.02f, -0.18f), new Vector3(0.26f, 0.02f, -0.18f), 0.03f);
         var bars = VehicleModelBuilder.Solid(chassis, HandlebarsName, mesh, look, ref triangles);
         bars.Transform.LocalPosition = top;
         foreach (var (name, side) in new[] { ("Left Grip", -1f), ("Right Grip", 1f) })
         {
-            var grip = VehicleModelBuilder.Part(bars.Transform, name, new Vector3(side * 0.3f, 0.02f, -0.26f));
+            var grip = VehicleModelBuilder.Part(bars.Transform, name, new Vector3(side * 0.26f, 0.02f, -0.18f));
             var shape = new LowPolyMesh(1);
             shape.Limb(0, new Vector3(-0.045f, 0f, 0f), new Vector3(0.045f, 0f, 0f), 0.045f);
             var solid = shape.ToMesh(name);

@@ -11,8 +11,8 @@ namespace Chicane.Content.Vehicles;
 /// </summary>
 internal static class MotorbikeRider
 {
-    public const float UpperArm = 0.3f;
-    public const float Forearm = 0.29f;
+    public const float UpperArm = 0.35f;
+    public const float Forearm = 0.33f;
     public const float Thigh = 0.42f;
     public const float Shin = 0.43f;
 
@@ -21,10 +21,10 @@ internal static class MotorbikeRider
         var hips = new Vector3(0f, seat + 0.02f, rear.Z + 0.42f);
         var rider = VehicleModelBuilder.Part(chassis, MotorbikeModelBuilder.RiderName, hips);
         var torso = new LowPolyMesh(1);
-        torso.Limb(0, new Vector3(0f, 0.04f, -0.04f), new Vector3(0f, 0.46f, 0.3f), 0.32f);
+        torso.Limb(0, new Vector3(0f, 0.04f, -0.04f), new Vector3(0f, 0.46f, 0.4f), 0.32f);
         VehicleModelBuilder.Solid(rider.Transform, "Torso", torso, [materials.Suit], ref triangles);
 
-        var head = VehicleModelBuilder.Part(rider.Transform, "Head", new Vector3(0f, 0.62f, 0.38f));
+        var head = VehicleModelBuilder.Part(rider.Transform, "Head", new Vector3(0f, 0.6f, 0.5f));
         var helmet = new LowPolyMesh(2);
         helmet.Sphere(0, Vector3.Zero, 0.14f, 8, 5);
         helmet.Panel(1, new Vector3(0f, 0.01f, 0.125f), new Vector3(0.085f, 0f, 0f), new Vector3(0f, 0.035f, 0f), Vector3.UnitZ);
@@ -32,8 +32,8 @@ internal static class MotorbikeRider
 
         var rig = rider.AddComponent<HumanoidRig>();
         rig.head = head.Transform;
-        Limb(rig.leftArm, rider, "Left Arm", new Vector3(-0.19f, 0.44f, 0.26f), UpperArm, Forearm, new Vector3(-1f, -1f, -0.3f), materials.Suit, 0.09f, ref triangles);
-        Limb(rig.rightArm, rider, "Right Arm", new Vector3(0.19f, 0.44f, 0.26f), UpperArm, Forearm, new Vector3(1f, -1f, -0.3f), materials.Suit, 0.09f, ref triangles);
+        Limb(rig.leftArm, rider, "Left Arm", new Vector3(-0.19f, 0.44f, 0.38f), UpperArm, Forearm, new Vector3(-1f, -1f, -0.3f), materials.Suit, 0.09f, ref triangles);
+        Limb(rig.rightArm, rider, "Right Arm", new Vector3(0.19f, 0.44f, 0.38f), UpperArm, Forearm, new Vector3(1f, -1f, -0.3f), materials.Suit, 0.09f, ref triangles);
         Limb(rig.leftLeg, rider, "Left Leg", new Vector3(-0.12f, 0.03f, 0f), Thigh, Shin, new Vector3(-0.3f, 0.3f, 1f), materials.Suit, 0.13f, ref triangles);
         Limb(rig.rightLeg, rider, "Right Leg", new Vector3(0.12f, 0.03f, 0f), Thigh, Shin, new Vector3(0.3f, 0.3f, 1f), materials.Suit, 0.13f, ref triangles);
 

@@ -8,6 +8,7 @@ namespace Chicane.Game;
 /// bone (at the elbow or knee) and the end (hand or foot, a child of the lower bone at its tip). Bones
 /// point along their own +Z; the limb bends towards <see cref="bendHint"/>, given in the rig's frame.
 /// </summary>
+[DataRecord]
 public sealed class HumanoidLimb
 {
     public Transform? upper;
