@@ -31,7 +31,8 @@ internal static class Program
           --scene NAME       open one scene: "Harbour" (the race), or a look at one part:
                              "showcase" (renderer, interface, sound), "test-drive" (a car on a
                              square), "track-preview" (Harbour Loop; --view grid|overview),
-                             "vehicle-preview" (the vehicles), "hud-preview" (the race HUD; also
+                             "vehicle-preview" (the vehicles; --view rider
+                             for the motorbike's rider close up), "hud-preview" (the race HUD; also
                              hud-preview:paused, :results, :touch, :drift,
                              :drift-results, :wrongway)
           --fps N            frames per second to pace the window at (60; 0 = unpaced)
@@ -81,7 +82,7 @@ internal static class Program
                 TestDriveScene.Name => RunTestDrive(options),
                 var name when HudPreviewScene.Accepts(name) => RunInWindow(options, "Chicane - HUD preview", _ => HudPreviewScene.Build(name)),
                 TrackPreviewScene.Name => RunInWindow(options, "Chicane - track preview", _ => TrackPreviewScene.Build(options.View)),
-                VehiclePreviewScene.Name => RunInWindow(options, "Chicane - vehicles", _ => VehiclePreviewScene.Build()),
+                VehiclePreviewScene.Name => RunInWindow(options, "Chicane - vehicles", _ => VehiclePreviewScene.Build(options.View)),
                 _ => UnknownScene(options.Scene),
             };
         }

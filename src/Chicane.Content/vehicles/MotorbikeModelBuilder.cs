@@ -63,9 +63,11 @@ public static class MotorbikeModelBuilder
             wheels.Add(model.Transform);
         }
 
-        var bonnet = VehicleModelBuilder.Part(root, VehicleModelBuilder.BonnetViewName, data.Viewpoints.Bonnet);
+        // The onboard views lean with the bike; the fixed one looks over the rider's shoulders at the bars.
+        var bonnet = VehicleModelBuilder.Part(chassis.Transform, VehicleModelBuilder.BonnetViewName, data.Viewpoints.Bonnet);
+        bonnet.Transform.LocalRotation = Rotations.Euler(18f, 0f, 0f);
         bonnet.AddComponent<ChildCameraPosition>().mode = CameraMode.Fixed;
-        var cockpit = VehicleModelBuilder.Part(root, VehicleModelBuilder.CockpitViewName, data.Viewpoints.Cockpit);
+        var cockpit = VehicleModelBuilder.Part(chassis.Transform, VehicleModelBuilder.CockpitViewName, data.Viewpoints.Cockpit);
         cockpit.AddComponent<ChildCameraPosition>().mode = CameraMode.FirstPerson;
         return new VehicleModelParts
         {
