@@ -99,14 +99,7 @@ public sealed partial class Motorbike_Controller
             return;
         }
 
-        var yaw = Transform.EulerAngles.Y;
-        if (MathF.Abs(currentRotation - yaw) < 10f)
-        {
-            var turn = Rotations.AngleAxis((yaw - currentRotation) * steerHelper, Vector3.UnitY);
-            rigid!.Velocity = Vector3.Transform(rigid.Velocity, turn);
-        }
-
-        currentRotation = yaw;
+        VehicleDynamics.SteerHelp(rigid!, ref currentRotation, steerHelper);
     }
 
     private void LimitSpeed()
@@ -116,13 +109,7 @@ public sealed partial class Motorbike_Controller
             return;
         }
 
-        var velocity = rigid!.Velocity;
-        var speed = velocity.Length();
-        if (speed > 0f)
-        {
-            rigid.Velocity = velocity / speed * (speedLimit / UnitFactor);
-        }
-
+        VehicleDynamics.ClampSpeed(rigid!, speedLimit / UnitFactor);
         rearCollider!.MotorTorque = 0f;
     }
 
