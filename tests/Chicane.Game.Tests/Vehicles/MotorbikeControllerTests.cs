@@ -177,4 +177,20 @@ public sealed class MotorbikeControllerTests : IDisposable
         Assert.Equal(bike.frontCollider!.SteerAngle, Maths.DeltaAngle(0f, bars), 1);
         Assert.True(bike.frontCollider.SteerAngle > 20f);
     }
+
+    [Fact]
+    public void Riding_and_leaning_allocate_nothing_per_step()
+    {
+        var bike = _scene.Motorbike();
+        bike.enableNitro = bike.enableSlipstream = true;
+        _scene.Run(2f, () => Ride(bike, steer: 0.5f));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            bike.Update();
+            bike.FixedUpdate();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

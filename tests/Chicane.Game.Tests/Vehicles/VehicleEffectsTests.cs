@@ -162,6 +162,23 @@ public sealed class VehicleEffectsTests : IDisposable
     }
 
     [Fact]
+    public void Posing_the_driver_allocates_nothing_per_frame()
+    {
+        var driver = new Driver();
+        driver.Ik.leftHandRef = new SceneObject("Left reference").Transform;
+        driver.Ik.rightHandRef = new SceneObject("Right reference").Transform;
+        _host.RunFrames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            driver.Ik.Update();
+            driver.Ik.LateUpdate();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void With_one_hand_target_no_hand_is_placed_but_the_feet_still_are()
     {
         var driver = new Driver(bothHands: false);
