@@ -32,6 +32,13 @@ internal static class MotorbikeFigures
         using (var trial = new VehicleTrial(data))
         {
             var bike = trial.Root.GetComponent<Motorbike_Controller>()!;
+            trial.TurningRadius(4f, 80f);
+            report.Line(Fig("lean in a gentle steady turn (4 deg at 80 km/h)", MathF.Abs(bike.lean), "deg"));
+        }
+
+        using (var trial = new VehicleTrial(data))
+        {
+            var bike = trial.Root.GetComponent<Motorbike_Controller>()!;
             trial.TopSpeed(40f);
             trial.Drive(1f, 0f, 1f);
             report.Line(Fig("steering lock at top speed", bike.frontCollider!.SteerAngle, "deg") + string.Create(CultureInfo, $" (maximum {bike.maxSteerAngle:F0})"));
@@ -40,13 +47,15 @@ internal static class MotorbikeFigures
         using (var trial = new VehicleTrial(data, startZ: 0f))
         {
             var fastest = 0f;
+            var shown = 0f;
             for (var t = 0f; t < 20f; t += VehicleTrial.Step)
             {
                 trial.Drive(0f, 1f, 0f);
-                fastest = MathF.Max(fastest, trial.Vehicle.CurrentSpeed);
+                fastest = MathF.Max(fastest, trial.SpeedKmh);
+                shown = MathF.Max(shown, trial.Vehicle.CurrentSpeed);
             }
 
-            report.Line(Fig("reverse on the held brake (fastest over 20 s)", fastest, "km/h"));
+            report.Line(Fig("reverse on the held brake (fastest over 20 s)", fastest, "km/h") + string.Create(CultureInfo, $" (shown at most {shown:F0})"));
         }
 
         using (var trial = new VehicleTrial(data))
