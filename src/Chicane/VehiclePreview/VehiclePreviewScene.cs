@@ -36,7 +36,8 @@ public static class VehiclePreviewScene
             var x = (i - ((vehicles.Count - 1) / 2f)) * Spacing;
             var car = SceneObject.Instantiate(template, new Vector3(x, 0.1f, 0f), Rotations.Euler(0f, 20f, 0f));
             var show = car.AddComponent<PreviewShow>();
-            show.brakeLights = car.Transform.Find(VehicleModelBuilder.BrakeLightsName)?.SceneObject;
+            // A motorbike's lamps hang under its chassis.
+            show.brakeLights = car.Transform.Descendants().FirstOrDefault(t => t.Name == VehicleModelBuilder.BrakeLightsName)?.SceneObject;
             show.flames = car.GetComponentInChildren<ParticleEmitter>(true)?.Transform.Parent?.SceneObject;
             show.settle = 1f + (0.4f * i);
             if (data.Kind == VehicleKind.Motorbike)
