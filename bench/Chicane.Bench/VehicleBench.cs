@@ -6,7 +6,7 @@ namespace Chicane.Bench;
 /// <summary>
 /// Driving figures of every shipped vehicle on a flat ground (headless, 50 steps a second, repeatable
 /// physics): 0-100 km/h, top speed, braking from 100 km/h, turning radius at 20 degrees and 50 km/h and
-/// at full lock at 20 km/h; then one computer driver's laps of the generated test circuit.
+/// at full lock at 20 km/h; a motorbike's lean, lock and stability figures; then one computer driver's laps of the generated test circuit.
 /// </summary>
 internal sealed class VehicleBench : IBench
 {
@@ -37,6 +37,11 @@ internal sealed class VehicleBench : IBench
             using (var trial = new VehicleTrial(data))
             {
                 report.Line(Fig("turning radius, full lock at 20 km/h", trial.TurningRadius(60f, 20f), "m"));
+            }
+
+            if (data.Kind == Game.VehicleKind.Motorbike)
+            {
+                MotorbikeFigures.Run(report, data);
             }
 
             var lap = VehicleCircuitLap.Run(data, laps: 2, seed: 7);

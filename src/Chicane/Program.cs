@@ -54,7 +54,7 @@ internal static class Program
                 TestDriveScene.Name => RunTestDrive(options),
                 var name when HudPreviewScene.Accepts(name) => RunInWindow(options, "Chicane - HUD preview", _ => HudPreviewScene.Build(name)),
                 TrackPreviewScene.Name => RunInWindow(options, "Chicane - track preview", _ => TrackPreviewScene.Build(options.View)),
-                VehiclePreviewScene.Name => RunInWindow(options, "Chicane - vehicles", _ => VehiclePreviewScene.Build()),
+                VehiclePreviewScene.Name => RunInWindow(options, "Chicane - vehicles", _ => VehiclePreviewScene.Build(options.View)),
                 GlideScene.Name => RunInWindow(options, "Chicane - glide", _ => GlideScene.Build()),
                 _ => UnknownScene(options.Scene),
             };

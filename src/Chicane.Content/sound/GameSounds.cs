@@ -119,6 +119,15 @@ public static class GameSounds
         car.crashSounds = [.. Crashes];
     }
 
+    /// <summary>Gives a motorbike its engine loop (of <paramref name="voice"/>), the nitro loop and the three crashes.</summary>
+    public static void FillMotorbike(Motorbike_Controller bike, EngineVoice voice)
+    {
+        ArgumentNullException.ThrowIfNull(bike);
+        bike.engineSound = Engine(voice);
+        bike.nitroSound = Nitro;
+        bike.crashSounds = [.. Crashes];
+    }
+
     /// <summary>Gives the packaged stand-in its engine loop (of <paramref name="voice"/>), the nitro loop for its boost and the three crashes.</summary>
     public static void FillPackaged(PackagedVehicleController vehicle, EngineVoice voice)
     {

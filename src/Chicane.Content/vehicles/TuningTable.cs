@@ -71,14 +71,49 @@ public static class TuningTable
         new("centerOfMass", Vector, -3f, 3f),
     ];
 
-    /// <summary>The table for a controller kind; the motorbike has no controller in this build yet.</summary>
-    public static IReadOnlyList<TuningField>? For(VehicleKind kind) => kind switch
+    public static IReadOnlyList<TuningField> Motorbike { get; } =
+    [
+        new("engineTorque", Float, 50f, 5000f),
+        new("brakeTorque", Float, 0f, 20000f),
+        new("maxSteerAngle", Float, 5f, 60f),
+        new("topSpeed", Float, 20f, 500f),
+        new("boost", Float, 0f, 20000f),
+        new("brakeForce", Float, 0f, 50000f),
+        new("numberOfGears", Int, 2f, 10f),
+        new("centerOfMass", Vector, -3f, 3f),
+        new("downforce", Float, 0f, 500f),
+        new("leanAmount", Float, 0f, 200f),
+
+        // Past 60 degrees the rider's knee would be under the road.
+        new("maxLeanAngle", Float, 0f, 60f),
+        new("leanDamping", Float, 0.1f, 20f),
+        new("steerHelper", Float, 0f, 1f),
+        new("traction", Float, 0f, 2f),
+        new("forwardSlipLimit", Float, 0.05f, 5f),
+        new("sidewaySlipLimit", Float, 0.05f, 5f),
+        new("enableSlipstream", Bool),
+        new("enableNitro", Bool),
+        new("slipstreamRayHeight", Float, -2f, 5f),
+        new("slipstreamRayLength", Float, 0f, 100f),
+        new("slipstreamStrength", Float, 0f, 20f),
+        new("nitroStrength", Float, 0f, 30f),
+        new("nitroRegenerationRate", Float, 0f, 5f),
+        new("nitroDepletionRate", Float, 0f, 5f),
+        new("nitroAddedSpeed", Float, 0f, 59.9f),
+    ];
+
+    public static IReadOnlyList<TuningField> For(VehicleKind kind) => kind switch
     {
         VehicleKind.Car => Car,
-        VehicleKind.Packaged => Packaged,
-        _ => null,
+        VehicleKind.Motorbike => Motorbike,
+        _ => Packaged,
     };
 
     /// <summary>The controller type whose public fields the table names.</summary>
-    public static Type ControllerType(VehicleKind kind) => kind == VehicleKind.Packaged ? typeof(PackagedVehicleController) : typeof(Car_Controller);
+    public static Type ControllerType(VehicleKind kind) => kind switch
+    {
+        VehicleKind.Car => typeof(Car_Controller),
+        VehicleKind.Motorbike => typeof(Motorbike_Controller),
+        _ => typeof(PackagedVehicleController),
+    };
 }

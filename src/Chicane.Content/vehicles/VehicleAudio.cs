@@ -39,6 +39,10 @@ public static class VehicleAudio
                 GameSounds.FillCar(car, data.EngineVoice);
                 (car.engineAudioSource, car.nitroAudioSource) = (engine, nitro);
                 break;
+            case Motorbike_Controller bike:
+                GameSounds.FillMotorbike(bike, data.EngineVoice);
+                (bike.engineAudioSource, bike.nitroAudioSource) = (engine, nitro);
+                break;
             case PackagedVehicleController packaged:
                 GameSounds.FillPackaged(packaged, data.EngineVoice);
                 (packaged.engineAudioSource, packaged.boostAudioSource) = (engine, nitro);

@@ -36,6 +36,22 @@ public sealed class VehicleBodyData
     /// <summary>Bonnet scoop and twin exhausts of a muscle car.</summary>
     public bool Scoop { get; init; }
 
+    /// <summary>
+    /// A motorbike's body is its frame's box: length, width over the footrests, the frame's underside and
+    /// the seat's height (<see cref="Belt"/>); the rider sits above it.
+    /// </summary>
+    internal static VehicleBodyData ReadMotorbike(DataReader r)
+    {
+        var body = new VehicleBodyData
+        {
+            Length = r.Float("length", 1.4f, 3f),
+            Width = r.Float("width", 0.3f, 1.2f),
+            Bottom = r.Float("bottom", 0.05f, 1f),
+            Belt = r.Float("seat", 0.4f, 1.4f),
+        };
+        return body.Belt > body.Bottom ? body : throw r.Fail("seat", "must be above the bottom");
+    }
+
     internal static VehicleBodyData Read(DataReader r)
     {
         var body = new VehicleBodyData

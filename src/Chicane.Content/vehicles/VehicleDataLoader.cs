@@ -60,12 +60,19 @@ public static class VehicleDataLoader
             "motorbike" => VehicleKind.Motorbike,
             _ => VehicleKind.Packaged,
         };
-        var table = TuningTable.For(kind) ?? throw r.Fail("kind", "this build has no motorbike controller to drive it");
+        var table = TuningTable.For(kind);
         var drive = r.Choice("drive", "RWD", "FWD", "AWD");
-        if (drive == "AWD" || (kind == VehicleKind.Packaged && drive != "RWD"))
+        if (drive == "AWD" || (kind != VehicleKind.Car && drive != "RWD"))
         {
-            throw r.Fail("drive", $"the {(kind == VehicleKind.Packaged ? "packaged controller drives the rear wheels only" : "car controller drives one axle: RWD or FWD")}");
+            throw r.Fail("drive", kind switch
+            {
+                VehicleKind.Packaged => "the packaged controller drives the rear wheels only",
+                VehicleKind.Motorbike => "a motorbike drives its rear wheel: RWD",
+                _ => "the car controller drives one axle: RWD or FWD",
+            });
         }
+
+        var motorbike = kind == VehicleKind.Motorbike;
 
         var unit = r.Choice("speedUnit", "KPH", "MPH");
         if (kind == VehicleKind.Packaged && unit != (PackagedVehicleSettings.speedUnitName == "MPH" ? "MPH" : "KPH"))
@@ -82,8 +89,8 @@ public static class VehicleDataLoader
             Drive = drive == "FWD" ? Propulsion.FWD : Propulsion.RWD,
             SpeedUnit = unit == "KPH" ? SpeedUnit.KPH : SpeedUnit.MPH,
             Mass = r.Float("mass", 200f, 5000f),
-            Body = Section(r, "body", VehicleBodyData.Read),
-            Wheels = r.Objects("wheels", 4).Select((w, i) => Checked(w, VehicleWheelData.Read(w, i))).ToList(),
+            Body = Section<VehicleBodyData>(r, "body", motorbike ? VehicleBodyData.ReadMotorbike : VehicleBodyData.Read),
+            Wheels = r.Objects("wheels", motorbike ? 2 : 4).Select((w, i) => Checked(w, VehicleWheelData.Read(w, i, motorbike))).ToList(),
             Tyres = Section(r, "tyres", TyreData.Read),
             Tuning = Section(r, "tuning", t => ReadTuning(t, table)),
             Colours = Section(r, "colours", VehicleColours.Read),

@@ -18,12 +18,17 @@ public static class VehicleModelBuilder
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(materials);
         ArgumentNullException.ThrowIfNull(root);
+        if (data.Kind == VehicleKind.Motorbike)
+        {
+            return MotorbikeModelBuilder.Build(data, materials, root);
+        }
+
         var shape = new VehicleBodyMesh(data);
         var triangles = 0;
 
         var body = Solid(root, BodyName, shape.Body, [materials.Paint, materials.Trim, VehicleMaterials.Metal, VehicleMaterials.TailLight], ref triangles);
         Solid(root, "Glass", shape.Glass, [materials.Glass], ref triangles);
-        Solid(root, "Headlights", shape.Headlights, [VehicleMaterials.Headlight], ref triangles);
+        var headlights = Solid(root, "Headlights", shape.Headlights, [VehicleMaterials.Headlight], ref triangles);
         var brakeLights = Solid(root, BrakeLightsName, shape.BrakeLights, [VehicleMaterials.BrakeLight], ref triangles);
 
         var eyes = data.Viewpoints.Cockpit;
@@ -65,6 +70,7 @@ public static class VehicleModelBuilder
             Flames = flames,
             SteeringWheel = steering.Transform,
             Wheels = wheels,
+            Lights = [headlights],
             Viewpoints = [bonnet, cockpit],
             Triangles = triangles,
         };
@@ -79,7 +85,7 @@ public static class VehicleModelBuilder
         return part;
     }
 
-    private static SceneObject Solid(Transform parent, string name, LowPolyMesh shape, Material[] materials, ref int triangles)
+    internal static SceneObject Solid(Transform parent, string name, LowPolyMesh shape, Material[] materials, ref int triangles)
     {
         var part = Part(parent, name, Vector3.Zero);
         var mesh = shape.ToMesh(name);
@@ -96,25 +102,31 @@ public static class VehicleModelBuilder
         var group = Part(exhaust.Transform, data.Kind == VehicleKind.Packaged ? "Exhaust Flames" : "Nitro Flames", Vector3.Zero);
         for (var i = 0; i < tips.Count; i++)
         {
-            var flame = Part(group.Transform, $"Flame {i + 1}", tips[i]);
-
-            // Particles leave along the emitter's forward: out of the pipe, backwards.
-            flame.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
-            var emitter = flame.AddComponent<ParticleEmitter>();
-            emitter.Emitting = data.Kind == VehicleKind.Packaged;
-            emitter.EmissionRate = 70f;
-            emitter.Lifetime = 0.18f;
-            emitter.StartSpeed = 5f;
-            emitter.SpreadAngle = 10f;
-            emitter.StartSize = 0.3f;
-            emitter.EndSize = 0.1f;
-            emitter.StartColor = new Color(1f, 0.85f, 0.35f, 0.95f);
-            emitter.EndColor = new Color(0.9f, 0.2f, 0.05f, 0f);
-            emitter.MaxParticles = 64;
-            emitter.CastShadows = false;
-            emitter.SharedMaterial = VehicleMaterials.Flame;
+            Flame(group.Transform, $"Flame {i + 1}", tips[i], data.Kind == VehicleKind.Packaged);
         }
 
         return group;
+    }
+
+    /// <summary>One flame emitter at an exhaust tip, blowing backwards out of the pipe.</summary>
+    internal static void Flame(Transform group, string name, Vector3 tip, bool emitting)
+    {
+        var flame = Part(group, name, tip);
+
+        // Particles leave along the emitter's forward: out of the pipe, backwards.
+        flame.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        var emitter = flame.AddComponent<ParticleEmitter>();
+        emitter.Emitting = emitting;
+        emitter.EmissionRate = 70f;
+        emitter.Lifetime = 0.18f;
+        emitter.StartSpeed = 5f;
+        emitter.SpreadAngle = 10f;
+        emitter.StartSize = 0.3f;
+        emitter.EndSize = 0.1f;
+        emitter.StartColor = new Color(1f, 0.85f, 0.35f, 0.95f);
+        emitter.EndColor = new Color(0.9f, 0.2f, 0.05f, 0f);
+        emitter.MaxParticles = 64;
+        emitter.CastShadows = false;
+        emitter.SharedMaterial = VehicleMaterials.Flame;
     }
 }

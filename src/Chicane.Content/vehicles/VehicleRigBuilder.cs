@@ -6,12 +6,12 @@ using Chicane.Game;
 
 namespace Chicane.Content.Vehicles;
 
-/// <summary>The physical vehicle under a template root: rigid body, body collider, four wheel colliders with their surface components, and the tuned controller wired to the model.</summary>
+/// <summary>The physical vehicle under a template root: rigid body, body collider, four wheel colliders (two on a motorbike) with their surface components, and the tuned controller wired to the model.</summary>
 public static class VehicleRigBuilder
 {
     public const string ColliderName = "Body Collider";
 
-    /// <summary>Adds the body and wheels to <paramref name="root"/> and returns the controller (a <see cref="Car_Controller"/> or a <see cref="PackagedVehicleController"/>).</summary>
+    /// <summary>Adds the body and wheels to <paramref name="root"/> and returns the controller (a <see cref="Car_Controller"/>, <see cref="Motorbike_Controller"/> or <see cref="PackagedVehicleController"/>).</summary>
     public static IVehicleController Build(VehicleData data, SceneObject root, VehicleModelParts model)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -25,7 +25,13 @@ public static class VehicleRigBuilder
         shell.AddComponent<BoxCollider>().Size = new Vector3(b.Width, b.Belt - b.Bottom, b.Length - 0.1f);
 
         var colliders = data.Wheels.Select(w => Wheel(data, root, w)).ToArray();
-        return data.Kind == VehicleKind.Packaged ? Packaged(data, root, colliders, model) : Car(data, root, colliders, model);
+        root.AddComponent<VehicleLights3D>().lightsObjects = [.. model.Lights];
+        return data.Kind switch
+        {
+            VehicleKind.Packaged => Packaged(data, root, colliders, model),
+            VehicleKind.Motorbike => Motorbike(data, root, colliders, model),
+            _ => Car(data, root, colliders, model),
+        };
     }
 
     private static WheelCollider Wheel(VehicleData data, SceneObject root, VehicleWheelData wheel)
@@ -65,6 +71,21 @@ public static class VehicleRigBuilder
         return car;
     }
 
+    private static Motorbike_Controller Motorbike(VehicleData data, SceneObject root, WheelCollider[] wheels, VehicleModelParts model)
+    {
+        var bike = root.AddComponent<Motorbike_Controller>();
+        data.Tuning.ApplyTo(bike);
+        bike._speedUnit = data.SpeedUnit;
+        (bike.frontCollider, bike.rearCollider) = (wheels[0], wheels[1]);
+        (bike.frontWheelTransform, bike.rearWheelTransform) = (model.Wheels[0], model.Wheels[1]);
+        bike.chassis = model.Chassis;
+        bike.handlebars = model.SteeringWheel.SceneObject;
+        bike.brakelightGroup = model.BrakeLights;
+        bike.nitroGroup = model.Flames;
+        bike.controllable = false;
+        return bike;
+    }
+
     private static PackagedVehicleController Packaged(VehicleData data, SceneObject root, WheelCollider[] wheels, VehicleModelParts model)
     {
         var vehicle = root.AddComponent<PackagedVehicleController>();
@@ -72,7 +93,10 @@ public static class VehicleRigBuilder
         (vehicle.frontLeft, vehicle.frontRight, vehicle.rearLeft, vehicle.rearRight) = (wheels[0], wheels[1], wheels[2], wheels[3]);
         (vehicle.frontLeftModel, vehicle.frontRightModel, vehicle.rearLeftModel, vehicle.rearRightModel) = (model.Wheels[0], model.Wheels[1], model.Wheels[2], model.Wheels[3]);
         vehicle.brakeLights = model.BrakeLights;
-        vehicle.exhaustGroup = model.Flames;
+
+        // The exhaust shows its flames itself: popping on a lift-off at high revs, and while boosting.
+        var exhaust = model.Flames.Transform.Parent!.SceneObject.AddComponent<QV_Exhaust>();
+        exhaust.FlameParent = model.Flames;
 
         // It reads the keyboard itself and would drive off the grid or the garage stand: the race start enables it.
         vehicle.controlEnabled = false;

@@ -129,7 +129,10 @@ public sealed class VehicleTrial : IDisposable
         _host.Dispose();
     }
 
-    private float SteerAngle => Root.GetComponent<Car_Controller>()?.FL_Collider?.SteerAngle ?? Root.GetComponent<PackagedVehicleController>()!.frontLeft!.SteerAngle;
+    private float SteerAngle =>
+        Root.GetComponent<Car_Controller>()?.FL_Collider?.SteerAngle
+        ?? Root.GetComponent<Motorbike_Controller>()?.frontCollider?.SteerAngle
+        ?? Root.GetComponent<PackagedVehicleController>()!.frontLeft!.SteerAngle;
 
     // Holds the line x = 0 heading +z.
     private float KeepStraight() => Maths.Clamp((-0.05f * Body.Position.X) - (2f * Root.Transform.Forward.X), -1f, 1f);

@@ -8,6 +8,9 @@ public sealed class VehicleWheelData
     /// <summary>The wheel order every data file and controller uses.</summary>
     public static IReadOnlyList<string> Names { get; } = ["FL", "FR", "RL", "RR"];
 
+    /// <summary>A motorbike's two wheels, in line on its centre line.</summary>
+    public static IReadOnlyList<string> MotorbikeNames { get; } = ["Front", "Rear"];
+
     public string Name { get; init; } = "";
     public Vector3 Position { get; init; }
     public float Radius { get; init; }
@@ -17,12 +20,13 @@ public sealed class VehicleWheelData
     /// <summary>Rest point of the spring, 0 fully extended .. 1 fully compressed.</summary>
     public float TargetPosition { get; init; }
 
-    internal static VehicleWheelData Read(DataReader r, int index)
+    internal static VehicleWheelData Read(DataReader r, int index, bool motorbike = false)
     {
+        var names = motorbike ? MotorbikeNames : Names;
         var name = r.String("name");
-        if (name != Names[index])
+        if (name != names[index])
         {
-            throw r.Fail("name", $"'{name}' out of order: the wheels run {string.Join(", ", Names)}, this one should be {Names[index]}");
+            throw r.Fail("name", $"'{name}' out of order: the wheels run {string.Join(", ", names)}, this one should be {names[index]}");
         }
 
         var wheel = new VehicleWheelData
@@ -34,6 +38,11 @@ public sealed class VehicleWheelData
             SuspensionDistance = r.Float("suspensionDistance", 0.02f, 1f),
             TargetPosition = r.Float("targetPosition", 0f, 1f),
         };
+
+        if (motorbike)
+        {
+            return wheel.Position.X == 0f ? wheel : throw r.Fail("position", "a motorbike's wheels sit on its centre line: x = 0");
+        }
 
         // Left wheels sit at negative x, right wheels at positive x.
         var left = index % 2 == 0;

@@ -53,8 +53,12 @@ public sealed partial class RaceUI
             return speed.ToString(CultureInfo.InvariantCulture) + PackagedVehicleSettings.speedUnitName;
         }
 
-        // The motorbike controller will name its unit the same way once it exists.
-        var unit = (vehicle as Car_Controller)?._speedUnit ?? SpeedUnit.MPH;
+        var unit = vehicle switch
+        {
+            Car_Controller car => car._speedUnit,
+            Motorbike_Controller bike => bike._speedUnit,
+            _ => SpeedUnit.MPH,
+        };
         return vehicle.CurrentSpeed.ToString(CultureInfo.InvariantCulture) + unit;
     }
 

@@ -74,9 +74,9 @@ public sealed partial class RaceUI
 
         if (driftpointcontroller is { } drift)
         {
-            SetText(driftUI.totalDriftPoints, Points(drift.TotalDriftPoints) + " Pts");
-            SetText(driftUI.currentDriftPoints, drift.CurrentDriftPoints > 0f ? "+ " + Points(drift.CurrentDriftPoints) + " Pts" : "");
-            SetText(driftUI.driftMultiplier, drift.DriftMultiplier >= 2 ? "x " + Number(drift.DriftMultiplier) : "");
+            SetText(driftUI.totalDriftPoints, Points(drift.totalDriftPoints) + " Pts");
+            SetText(driftUI.currentDriftPoints, drift.currentDriftPoints > 0f ? "+ " + Points(drift.currentDriftPoints) + " Pts" : "");
+            SetText(driftUI.driftMultiplier, drift.driftMultiplier >= 2 ? "x " + Number(drift.driftMultiplier) : "");
         }
 
         SetText(racingUI.rank, "");

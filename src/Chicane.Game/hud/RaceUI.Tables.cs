@@ -102,10 +102,10 @@ public sealed partial class RaceUI
             return;
         }
 
-        SetText(driftResults.totalPoints, "Total Points : " + Points(drift.TotalDriftPoints));
+        SetText(driftResults.totalPoints, "Total Points : " + Points(drift.totalDriftPoints));
         SetText(driftResults.driftRaceTime, "Time : " + player.totalRaceTime);
-        SetText(driftResults.bestDrift, "Best Drift : " + Points(drift.BestDriftPoints) + " pts");
-        SetText(driftResults.longestDrift, "Longest Drift : " + drift.LongestDrift.ToString("F2", CultureInfo.InvariantCulture) + " s");
+        SetText(driftResults.bestDrift, "Best Drift : " + Points(drift.bestDrift) + " pts");
+        SetText(driftResults.longestDrift, "Longest Drift : " + drift.longestDrift.ToString("F2", CultureInfo.InvariantCulture) + " s");
         driftResults.gold?.SceneObject.SetActive(player.rank == 1);
         driftResults.silver?.SceneObject.SetActive(player.rank == 2);
         driftResults.bronze?.SceneObject.SetActive(player.rank > 2);

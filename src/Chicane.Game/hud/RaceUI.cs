@@ -13,7 +13,7 @@ public sealed partial class RaceUI : Behaviour
     public static RaceUI? instance;
 
     public Statistics? player;
-    public IDriftScore? driftpointcontroller;
+    public DriftPointController? driftpointcontroller;
     public SceneObject? startingGridPanel;
     public List<RacerInfoUI> startingGrid = [];
     public SceneObject? racePanel;
@@ -85,7 +85,7 @@ public sealed partial class RaceUI : Behaviour
         if (SceneObject.Scene?.FindWithTag(Tags.Player) is { } racer)
         {
             player = racer.GetComponent<Statistics>();
-            if (player != null && racer.GetComponent<IDriftScore>() is { } drift)
+            if (player != null && racer.GetComponent<DriftPointController>() is { } drift)
             {
                 driftpointcontroller = drift;
             }

@@ -155,7 +155,7 @@ public sealed class RankManager : Behaviour
 
             if (race is { _raceType: RaceType.Drift })
             {
-                var points = stats.GetComponent<IDriftPoints>()?.TotalDriftPoints ?? 0f;
+                var points = stats.GetComponent<DriftPointController>()?.totalDriftPoints ?? 0f;
                 stats.rank = DriftRank(points, race);
             }
             else

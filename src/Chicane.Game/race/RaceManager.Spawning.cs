@@ -95,6 +95,11 @@ public sealed partial class RaceManager
         {
             player.AddComponent<TimeTrialConfig>();
         }
+
+        if (_raceType == RaceType.Drift && player.GetComponent<DriftPointController>() == null)
+        {
+            player.AddComponent<DriftPointController>();
+        }
     }
 
     private SceneObject TakeOpponentTemplate()

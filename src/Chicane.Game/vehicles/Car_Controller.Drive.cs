@@ -137,26 +137,14 @@ public sealed partial class Car_Controller
             }
         }
 
-        var yaw = Transform.EulerAngles.Y;
-        if (MathF.Abs(currentRotation - yaw) < 10f)
-        {
-            var turn = Rotations.AngleAxis((yaw - currentRotation) * steerHelper * 0.5f, Vector3.UnitY);
-            rigid!.Velocity = Vector3.Transform(rigid.Velocity, turn);
-        }
-
-        currentRotation = yaw;
+        VehicleDynamics.SteerHelp(rigid!, ref currentRotation, steerHelper * 0.5f);
     }
 
     private void LimitSpeed()
     {
         if (currentSpeed > speedLimit)
         {
-            var velocity = rigid!.Velocity;
-            var speed = velocity.Length();
-            if (speed > 0f)
-            {
-                rigid.Velocity = velocity / speed * (speedLimit / UnitFactor);
-            }
+            VehicleDynamics.ClampSpeed(rigid!, speedLimit / UnitFactor);
 
             foreach (var wheel in _driven)
             {

@@ -167,15 +167,7 @@ public sealed partial class Car_Controller : Behaviour
 
     private void SetupGears()
     {
-        // Fewer than two thresholds leave no gear to show.
-        numberOfGears = Math.Max(2, numberOfGears);
-        gearSpeeds = new float[numberOfGears];
-        for (var i = 0; i < numberOfGears; i++)
-        {
-            gearSpeeds[i] = topSpeed * i / numberOfGears;
-        }
-
-        gearSpeeds[^1] = topSpeed + 60f;
+        gearSpeeds = Gearbox.Thresholds(topSpeed, ref numberOfGears);
         currentGear = 1;
     }
 

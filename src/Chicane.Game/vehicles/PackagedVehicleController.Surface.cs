@@ -4,6 +4,9 @@ public sealed partial class PackagedVehicleController : IVehicleController
 {
     public VehicleKind Kind => VehicleKind.Packaged;
 
+    /// <summary>The engine runs once the vehicle is under control (the race start switches it on).</summary>
+    public bool EngineRunning => controlEnabled;
+
     public float MotorInput { get => throttle; set => throttle = value; }
 
     public float BrakeInput { get => brake; set => brake = value; }

@@ -12,8 +12,7 @@ public sealed partial class PlayerControl : Behaviour
 {
     public InputTypes inputType = InputTypes.Automatic;
     public Car_Controller? car_controller;
-    // The motorbike kind is reached through the controller surface until its own type lands.
-    public IVehicleController? bike_controller;
+    public Motorbike_Controller? bike_controller;
     public IVehicleController? packaged_controller;
     public InputController inputController = InputController.Keyboard;
     public bool autoDetect = true;
@@ -28,12 +27,12 @@ public sealed partial class PlayerControl : Behaviour
     {
         car_controller = GetComponent<Car_Controller>();
         var vehicle = GetComponent<IVehicleController>();
-        bike_controller = vehicle is { Kind: VehicleKind.Motorbike } ? vehicle : null;
+        bike_controller = GetComponent<Motorbike_Controller>();
         packaged_controller = vehicle is { Kind: VehicleKind.Packaged } ? vehicle : null;
     }
 
     /// <summary>The one vehicle controller this racer carries, whichever kind it is.</summary>
-    public IVehicleController? Vehicle => (IVehicleController?)car_controller ?? bike_controller ?? packaged_controller;
+    public IVehicleController? Vehicle => (IVehicleController?)car_controller ?? (IVehicleController?)bike_controller ?? packaged_controller;
 
     public override void Start()
     {

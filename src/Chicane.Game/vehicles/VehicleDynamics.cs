@@ -1,3 +1,5 @@
+using System.Numerics;
+using Chicane.Engine.Core;
 using Chicane.Engine.Physics;
 
 namespace Chicane.Game;
@@ -64,6 +66,35 @@ public static class VehicleDynamics
         if (right.IsGrounded)
         {
             body.AddForceAtPosition(right.Transform.Up * force, right.Transform.Position);
+        }
+    }
+
+    /// <summary>
+    /// Turns the body's velocity by <paramref name="share"/> of the yaw it made since the last step, so the
+    /// vehicle goes where it points; a jump of 10 degrees or more (a respawn) is left alone.
+    /// </summary>
+    public static void SteerHelp(RigidBody rigid, ref float currentRotation, float share)
+    {
+        ArgumentNullException.ThrowIfNull(rigid);
+        var yaw = rigid.Transform.EulerAngles.Y;
+        if (MathF.Abs(currentRotation - yaw) < 10f)
+        {
+            var turn = Rotations.AngleAxis((yaw - currentRotation) * share, Vector3.UnitY);
+            rigid.Velocity = Vector3.Transform(rigid.Velocity, turn);
+        }
+
+        currentRotation = yaw;
+    }
+
+    /// <summary>Brings the body's speed down to <paramref name="limit"/> m/s, keeping its direction.</summary>
+    public static void ClampSpeed(RigidBody rigid, float limit)
+    {
+        ArgumentNullException.ThrowIfNull(rigid);
+        var velocity = rigid.Velocity;
+        var speed = velocity.Length();
+        if (speed > 0f)
+        {
+            rigid.Velocity = velocity / speed * limit;
         }
     }
 }

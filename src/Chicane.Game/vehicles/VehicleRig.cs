@@ -50,6 +50,46 @@ public static class VehicleRig
         return vehicle;
     }
 
+    public const float BikeWheelRadius = 0.32f;
+    public const float BikeTravel = 0.15f;
+
+    /// <summary>Height of a motorbike's body origin above flat ground at rest.</summary>
+    public const float BikeRestHeight = -MountHeight + (0.5f * BikeTravel) + BikeWheelRadius;
+
+
+    /// <summary>
+    /// A motorbike with a <see cref="Motorbike_Controller"/> at its defaults: 230 kg with its rider, wheelbase
+    /// 1.45 m, a slim body, and a chassis object holding the wheel models and the handlebars so they lean.
+    /// </summary>
+    public static Motorbike_Controller Motorbike(Vector3 position, Quaternion rotation, string name = "Motorbike", float mass = 230f)
+    {
+        var root = new SceneObject(name);
+        root.Transform.SetPositionAndRotation(position, rotation);
+        var shell = new SceneObject("Shell");
+        shell.Transform.SetParent(root.Transform, false);
+        shell.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        shell.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.6f, 1.9f);
+        root.AddComponent<RigidBody>().Mass = mass;
+        var bike = root.AddComponent<Motorbike_Controller>();
+        var chassis = new SceneObject("Chassis");
+        chassis.Transform.SetParent(root.Transform, false);
+        chassis.Transform.LocalPosition = new Vector3(0f, -BikeRestHeight, 0f);
+        bike.chassis = chassis;
+        bike.frontCollider = Wheel(root, "Front", new Vector3(0f, MountHeight, 0.72f), BikeWheelRadius, BikeTravel);
+        bike.rearCollider = Wheel(root, "Rear", new Vector3(0f, MountHeight, -0.73f), BikeWheelRadius, BikeTravel);
+        bike.frontWheelTransform = Child(chassis, "Front Model");
+        bike.rearWheelTransform = Child(chassis, "Rear Model");
+        bike.handlebars = Child(chassis, "Handlebars").SceneObject;
+        return bike;
+    }
+
+    private static Transform Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child.Transform;
+    }
+
     private static SceneObject Body(Vector3 position, Quaternion rotation, string name, float mass)
     {
         var root = new SceneObject(name);
@@ -62,14 +102,14 @@ public static class VehicleRig
         return root;
     }
 
-    private static WheelCollider Wheel(SceneObject root, string name, Vector3 mount)
+    private static WheelCollider Wheel(SceneObject root, string name, Vector3 mount, float radius = WheelRadius, float travel = Travel)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(root.Transform, false);
         obj.Transform.LocalPosition = mount;
         var wheel = obj.AddComponent<WheelCollider>();
-        wheel.Radius = WheelRadius;
-        wheel.SuspensionDistance = Travel;
+        wheel.Radius = radius;
+        wheel.SuspensionDistance = travel;
         wheel.SuspensionSpring = new JointSpring(25000f, 2000f, 0.5f);
         obj.AddComponent<Wheels>();
         return wheel;

@@ -1,4 +1,6 @@
 using Chicane.Engine.Audio;
+using Chicane.Engine.Core;
+using Chicane.Engine.Physics;
 
 namespace Chicane.Game;
 
@@ -27,6 +29,26 @@ public static class VehicleSounds
         else
         {
             source.Stop();
+        }
+    }
+
+    /// <summary>One random crash clip per contact point for impacts of 5 m/s or more, louder the faster the vehicle goes.</summary>
+    public static void Crash(IReadOnlyList<AudioClip> clips, float relativeSpeed, float currentSpeed, IReadOnlyList<ContactPoint> contacts)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        ArgumentNullException.ThrowIfNull(contacts);
+        if (relativeSpeed < 5f)
+        {
+            return;
+        }
+
+        var volume = Maths.InverseLerp(5f, 100f, currentSpeed);
+        foreach (var contact in contacts)
+        {
+            if (SoundManager.instance is { } sound && clips.Count > 0)
+            {
+                sound.PlayClip(clips[Rng.Range(0, clips.Count)], contact.Point, volume, 1f);
+            }
         }
     }
 }

@@ -38,8 +38,16 @@ public sealed class HudPreviewDirector : Behaviour
                 Finish(race, ranks);
                 break;
             case "drift":
-                RaceUI.instance.driftpointcontroller = new PreviewDrift();
+                RaceUI.instance.driftpointcontroller = PreviewDrift(ranks.racerRanks[1].racer!);
                 RaceUI.instance.ConfigureUiBasedOnRaceType();
+                break;
+            case "drift-results":
+                var drift = PreviewDrift(ranks.racerRanks[1].racer!);
+                RaceUI.instance.driftpointcontroller = drift;
+                RaceUI.instance.ConfigureUiBasedOnRaceType();
+                var player = ranks.racerRanks[1].racer!.GetComponent<Statistics>()!;
+                (player.rank, player.finishedRace, player.totalRaceTime) = (RankManager.DriftRank(drift.totalDriftPoints, race), true, "01:00:00");
+                race.SwitchRaceState(RaceState.Complete);
                 break;
             case "wrongway":
                 ranks.racerRanks[1].racer!.GetComponent<Statistics>()!.goingWrongway = true;
@@ -89,12 +97,13 @@ public sealed class HudPreviewDirector : Behaviour
 
     private static void Prefs(string key, string value) => Engine.Storage.Prefs.SetString(key, value);
 
-    private sealed class PreviewDrift : IDriftScore
+    /// <summary>A held drift score: the scorer is disabled so the preview's figures stay as set.</summary>
+    private static DriftPointController PreviewDrift(SceneObject player)
     {
-        public float TotalDriftPoints => 7420f;
-        public float CurrentDriftPoints => 1260f;
-        public int DriftMultiplier => 3;
-        public float BestDriftPoints => 2310f;
-        public float LongestDrift => 4.2f;
+        var drift = player.AddComponent<DriftPointController>();
+        drift.Enabled = false;
+        (drift.totalDriftPoints, drift.currentDriftPoints, drift.driftMultiplier) = (7420f, 1260f, 3);
+        (drift.bestDrift, drift.longestDrift) = (2310f, 4.2f);
+        return drift;
     }
 }

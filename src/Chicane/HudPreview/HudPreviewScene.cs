@@ -10,14 +10,14 @@ namespace Chicane.HudPreview;
 
 /// <summary>
 /// The race HUD over a simple road, with a made-up race in progress: four racers, the player second on
-/// lap 2 of 3 at 143 km/h in fourth gear. "hud-preview:paused", ":results", ":touch", ":drift" and
-/// ":wrongway" open it in that state.
+/// lap 2 of 3 at 143 km/h in fourth gear. "hud-preview:paused", ":results", ":touch", ":drift",
+/// ":drift-results" and ":wrongway" open it in that state.
 /// </summary>
 public static class HudPreviewScene
 {
     public const string Name = "hud-preview";
 
-    public static readonly string[] States = ["racing", "paused", "results", "touch", "drift", "wrongway"];
+    public static readonly string[] States = ["racing", "paused", "results", "touch", "drift", "drift-results", "wrongway"];
 
     /// <summary>Whether <paramref name="scene"/> names this preview, with or without a known state.</summary>
     public static bool Accepts(string? scene) => scene != null && (scene == Name || (scene.StartsWith(Name + ":", StringComparison.Ordinal) && States.Contains(scene[(Name.Length + 1)..])));
@@ -31,7 +31,7 @@ public static class HudPreviewScene
         Backdrop();
         var race = new SceneObject("Race").AddComponent<RaceManager>();
         race.Enabled = false;
-        race._raceType = state == "drift" ? RaceType.Drift : RaceType.Circuit;
+        race._raceType = state.StartsWith("drift", StringComparison.Ordinal) ? RaceType.Drift : RaceType.Circuit;
         race._raceState = RaceState.Racing;
         race.totalLaps = 3;
         var ranks = new SceneObject("Standings").AddComponent<RankManager>();

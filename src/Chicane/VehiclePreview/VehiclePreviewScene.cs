@@ -8,13 +8,18 @@ using Chicane.Showcase;
 
 namespace Chicane.VehiclePreview;
 
-/// <summary>Every shipped vehicle parked side by side on an asphalt pad under the sky, a camera circling them.</summary>
+/// <summary>
+/// Every shipped vehicle parked side by side on an asphalt pad under the sky, a camera circling them; the
+/// view "rider" holds the camera close on the motorbike's rider and handlebars instead.
+/// </summary>
 public static class VehiclePreviewScene
 {
     public const string Name = "vehicle-preview";
     public const float Spacing = 3.4f;
 
-    public static void Build()
+    public const string RiderView = "rider";
+
+    public static void Build(string? view = null)
     {
         ShowcaseScene.Lighting();
         GameContent.Register();
@@ -23,6 +28,7 @@ public static class VehiclePreviewScene
         Flat("Pad", 16f, 0.015f, ProceduralTextures.Noise(new Color(0.3f, 0.3f, 0.33f), 0.12f, 5, name: "Asphalt"), 2f);
 
         var vehicles = VehicleTemplates.Catalogue;
+        var focus = Vector3.Zero;
         for (var i = 0; i < vehicles.Count; i++)
         {
             var data = vehicles[i];
@@ -30,9 +36,14 @@ public static class VehiclePreviewScene
             var x = (i - ((vehicles.Count - 1) / 2f)) * Spacing;
             var car = SceneObject.Instantiate(template, new Vector3(x, 0.1f, 0f), Rotations.Euler(0f, 20f, 0f));
             var show = car.AddComponent<PreviewShow>();
-            show.brakeLights = car.Transform.Find(VehicleModelBuilder.BrakeLightsName)?.SceneObject;
+            // A motorbike's lamps hang under its chassis.
+            show.brakeLights = car.Transform.Descendants().FirstOrDefault(t => t.Name == VehicleModelBuilder.BrakeLightsName)?.SceneObject;
             show.flames = car.GetComponentInChildren<ParticleEmitter>(true)?.Transform.Parent?.SceneObject;
             show.settle = 1f + (0.4f * i);
+            if (data.Kind == VehicleKind.Motorbike)
+            {
+                focus = car.Transform.TransformPoint(new Vector3(0f, 0.55f, 0.35f));
+            }
         }
 
         var camera = ShowcaseScene.MainCamera();
@@ -40,6 +51,10 @@ public static class VehiclePreviewScene
         var orbit = camera.SceneObject.AddComponent<OrbitCamera>();
         orbit.radius = 9.5f;
         orbit.angle = 30f;
+        if (view == RiderView)
+        {
+            (orbit.centre, orbit.radius, orbit.height, orbit.angle, orbit.speed) = (focus, 1.5f, 1.45f, 60f, 0f);
+        }
     }
 
     private static void Flat(string name, float size, float height, Texture2D texture, float tiles)

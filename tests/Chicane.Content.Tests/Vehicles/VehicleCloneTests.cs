@@ -12,7 +12,7 @@ public sealed class VehicleCloneTests
 
     [Theory]
     [MemberData(nameof(Resources))]
-    public void A_copy_of_a_template_settles_on_its_own_four_wheels(string resource)
+    public void A_copy_of_a_template_settles_on_its_own_wheels(string resource)
     {
         using var scene = new VehicleScene();
         var template = VehicleTemplates.Opponent(resource)!;
@@ -21,12 +21,12 @@ public sealed class VehicleCloneTests
         scene.Host.RunSeconds(2f);
 
         var wheels = car.GetComponentsInChildren<WheelCollider>();
-        Assert.Equal(4, wheels.Count);
+        Assert.Equal(VehicleTemplates.Data(resource).Wheels.Count, wheels.Count);
         Assert.All(wheels, w => Assert.True(w.IsGrounded, w.Name));
-        Assert.All(Colliders(car), c => Assert.Same(car.Transform, c.Transform.Parent));
-        Assert.DoesNotContain(Colliders(car), c => template.GetComponentsInChildren<WheelCollider>(true).Contains(c));
-        var front = car.GetComponent<Car_Controller>()?.FL_Collider ?? car.GetComponent<PackagedVehicleController>()!.frontLeft;
-        Assert.Same(wheels.Single(w => w.Name == "FL Wheel"), front);
+        Assert.All(VehicleScene.Wheels(car, resource), c => Assert.Same(car.Transform, c.Transform.Parent));
+        Assert.DoesNotContain(VehicleScene.Wheels(car, resource), c => template.GetComponentsInChildren<WheelCollider>(true).Contains(c));
+        var front = car.GetComponent<Car_Controller>()?.FL_Collider ?? car.GetComponent<Motorbike_Controller>()?.frontCollider ?? car.GetComponent<PackagedVehicleController>()!.frontLeft;
+        Assert.Same(VehicleScene.Wheels(car, resource)[0], front);
         var body = car.GetComponent<RigidBody>()!;
         Assert.InRange(body.Velocity.Length(), 0f, 0.05f);
         Assert.InRange(Vector3.Dot(car.Transform.Up, Vector3.UnitY), 0.999f, 1f);
@@ -50,17 +50,18 @@ public sealed class VehicleCloneTests
         vehicle.SteerInput = 0.8f;
         scene.Host.RunSeconds(2f);
 
-        var colliders = Colliders(car);
-        var models = VehicleWheelData.Names.Select(n => car.Transform.Find(n + " Model")!).ToList();
-        for (var i = 0; i < 4; i++)
+        var colliders = VehicleScene.Wheels(car, resource);
+        var models = VehicleTemplates.Data(resource).Wheels.Select(w => VehicleScene.Part(car, w.Name + " Model").Transform).ToList();
+        for (var i = 0; i < models.Count; i++)
         {
             colliders[i].GetWorldPose(out var position, out var rotation);
+            (position, rotation) = Leaned(car, position, rotation);
             Assert.True(Vector3.Distance(position, models[i].Position) < 1e-3f, $"{models[i].Name} at {models[i].Position}, collider {position}");
             Assert.True(Rotations.Angle(rotation, models[i].Rotation) < 0.1f, models[i].Name);
         }
 
         Assert.True(colliders[0].SteerAngle > 5f);
-        Assert.True(Rotations.Angle(models[0].Rotation, models[2].Rotation) > 5f, "front wheels steer, rear ones do not");
+        Assert.True(Rotations.Angle(models[0].Rotation, models[^1].Rotation) > 5f, "front wheels steer, rear ones do not");
     }
 
     [Theory]
@@ -69,7 +70,7 @@ public sealed class VehicleCloneTests
     {
         using var scene = new VehicleScene();
         var car = scene.Spawn(VehicleTemplates.DisplayFolder, resource);
-        var lights = car.Transform.Find(VehicleModelBuilder.BrakeLightsName)!.SceneObject;
+        var lights = VehicleScene.Part(car, VehicleModelBuilder.BrakeLightsName);
         var vehicle = car.GetComponent<IVehicleController>()!;
         vehicle.ControlEnabled = true;
         vehicle.ExternalInput = true;
@@ -91,12 +92,12 @@ public sealed class VehicleCloneTests
     }
 
     [Fact]
-    public void The_muscle_car_shows_its_exhaust_flames_only_while_boosting()
+    public void The_muscle_car_shows_its_exhaust_flames_while_boosting_and_not_on_the_throttle()
     {
         using var scene = new VehicleScene();
         var car = scene.Spawn(VehicleTemplates.DisplayFolder, "BruteV8");
         var vehicle = car.GetComponent<PackagedVehicleController>()!;
-        var flames = vehicle.exhaustGroup!;
+        var flames = car.GetComponentInChildren<QV_Exhaust>()!.FlameParent!;
         vehicle.controlEnabled = true;
         vehicle.externalInput = true;
         vehicle.throttle = 1f;
@@ -130,6 +131,18 @@ public sealed class VehicleCloneTests
         Assert.True(car.nitroCapacity < 1f);
     }
 
-    private static List<WheelCollider> Colliders(SceneObject car) =>
-        VehicleWheelData.Names.Select(n => car.Transform.Find(n + " Wheel")!.SceneObject.GetComponent<WheelCollider>()!).ToList();
+    // A motorbike's wheel models hang under its leaning chassis: the collider's pose, leaned with it.
+    private static (Vector3, Quaternion) Leaned(SceneObject vehicle, Vector3 position, Quaternion rotation)
+    {
+        if (vehicle.GetComponent<Motorbike_Controller>()?.chassis is not { } chassis)
+        {
+            return (position, rotation);
+        }
+
+        var body = vehicle.Transform;
+        var local = body.InverseTransformPoint(position) - chassis.Transform.LocalPosition;
+        var lean = chassis.Transform.LocalRotation;
+        var inverse = Quaternion.Conjugate(body.Rotation);
+        return (body.TransformPoint(chassis.Transform.LocalPosition + Vector3.Transform(local, lean)), body.Rotation * lean * inverse * rotation);
+    }
 }

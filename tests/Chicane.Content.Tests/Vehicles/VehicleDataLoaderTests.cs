@@ -8,6 +8,7 @@ public sealed class VehicleDataLoaderTests
 {
     private const string Comet = "vehicles/CometGT.json";
     private const string Brute = "vehicles/BruteV8.json";
+    private const string Kestrel = "vehicles/Kestrel600.json";
 
     public static TheoryData<string, string, string, string> BrokenFiles => new()
     {
@@ -33,7 +34,14 @@ public sealed class VehicleDataLoaderTests
         { Comet, "engineVoice.+pitch", "1", "engineVoice.pitch: is not a field of this record" },
         { Comet, "drive", "\"AWD\"", "drive: the car controller drives one axle" },
         { Comet, "kind", "\"plane\"", "kind: 'plane' is not one of car, motorbike, packaged" },
-        { Comet, "kind", "\"motorbike\"", "kind: this build has no motorbike controller" },
+        { Comet, "kind", "\"motorbike\"", "body.length: 4.3 is out of range" },
+        { Kestrel, "drive", "\"FWD\"", "drive: a motorbike drives its rear wheel" },
+        { Kestrel, "body.bottom", "0.9", "body.seat: must be above the bottom" },
+        { Kestrel, "body.roof", "+", "body.roof: is not a field of this record" },
+        { Kestrel, "wheels[1].name", "\"RL\"", "wheels[1].name: 'RL' out of order: the wheels run Front, Rear" },
+        { Kestrel, "wheels[0].position", "[0.1, 0.4, 0.7]", "wheels[0].position: a motorbike's wheels sit on its centre line" },
+        { Kestrel, "tuning.handbrakeTourque", "+", "tuning.handbrakeTourque: is not a field of this record" },
+        { Kestrel, "tuning.maxLeanAngle", "75", "tuning.maxLeanAngle: 75 is out of range" },
         { Comet, "speedUnit", "\"KMH\"", "speedUnit: 'KMH' is not one of KPH, MPH" },
         { Comet, "resource", "\"Comet GT\"", "resource: 'Comet GT' must be letters and digits only" },
         { Comet, "resource", "\"VireoHatch\"", "resource: 'VireoHatch' must match the file name 'CometGT'" },

@@ -32,6 +32,7 @@ public sealed class VehicleDrivingTests(ITestOutputHelper output)
         var comet = figures["CometGT"];
         var vireo = figures["VireoHatch"];
         var brute = figures["BruteV8"];
+        var kestrel = figures["Kestrel600"];
 
         // Every car reaches its own top speed and none is a slug off the line.
         Assert.All(VehicleTemplates.Catalogue, v => Assert.InRange(figures[v.Resource].Top, v.TopSpeed * 0.97f, v.TopSpeed * 1.03f));
@@ -42,6 +43,9 @@ public sealed class VehicleDrivingTests(ITestOutputHelper output)
         Assert.True(brute.ZeroTo100 < comet.ZeroTo100 && comet.ZeroTo100 < vireo.ZeroTo100);
         Assert.True(vireo.Braking < comet.Braking && comet.Braking < brute.Braking);
         Assert.True(vireo.Radius < comet.Radius && comet.Radius < brute.Radius);
+        // The motorbike: the quickest off the line, and it turns tighter than any car but the hatch.
+        Assert.True(kestrel.ZeroTo100 < brute.ZeroTo100);
+        Assert.True(kestrel.Radius < comet.Radius);
         Assert.True(VehicleTemplates.Data("BruteV8").Mass > VehicleTemplates.Data("CometGT").Mass);
         Assert.True(VehicleTemplates.Data("CometGT").Mass > VehicleTemplates.Data("VireoHatch").Mass);
     }

@@ -33,6 +33,14 @@ public sealed class VehicleScene : IDisposable
         return SceneObject.Instantiate(template, new Vector3(x, 0.1f, 0f), Quaternion.Identity);
     }
 
+    /// <summary>The first object named <paramref name="name"/> anywhere under <paramref name="vehicle"/> (a motorbike's parts hang under its chassis).</summary>
+    public static SceneObject Part(SceneObject vehicle, string name) =>
+        vehicle.Transform.Descendants().First(t => t.Name == name).SceneObject;
+
+    /// <summary>The vehicle's wheel colliders in data order.</summary>
+    public static List<Engine.Physics.WheelCollider> Wheels(SceneObject vehicle, string resource) =>
+        VehicleTemplates.Data(resource).Wheels.Select(w => Part(vehicle, w.Name + " Wheel").GetComponent<Engine.Physics.WheelCollider>()!).ToList();
+
     public void Dispose()
     {
         RaceManager.instance = null;

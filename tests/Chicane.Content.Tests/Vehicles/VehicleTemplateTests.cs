@@ -15,13 +15,13 @@ public sealed class VehicleTemplateTests
     {
         var all = VehicleTemplates.Catalogue;
 
-        Assert.Equal(["CometGT", "VireoHatch", "BruteV8"], all.Select(v => v.Resource));
-        Assert.Equal([VehicleKind.Car, VehicleKind.Car, VehicleKind.Packaged], all.Select(v => v.Kind));
-        Assert.Equal([Propulsion.RWD, Propulsion.FWD, Propulsion.RWD], all.Select(v => v.Drive));
+        Assert.Equal(["CometGT", "VireoHatch", "Kestrel600", "BruteV8"], all.Select(v => v.Resource));
+        Assert.Equal([VehicleKind.Car, VehicleKind.Car, VehicleKind.Motorbike, VehicleKind.Packaged], all.Select(v => v.Kind));
+        Assert.Equal([Propulsion.RWD, Propulsion.FWD, Propulsion.RWD, Propulsion.RWD], all.Select(v => v.Drive));
         Assert.All(all, v => Assert.Equal(SpeedUnit.KPH, v.SpeedUnit));
-        Assert.Equal([0, 1000, 5000], all.Select(v => v.Garage.Price));
-        Assert.Equal([0, 20000, 60000], all.Select(v => v.Showroom.Price));
-        Assert.Equal([true, false, false], all.Select(v => v.Showroom.Unlocked));
+        Assert.Equal([0, 1000, 2000, 5000], all.Select(v => v.Garage.Price));
+        Assert.Equal([0, 20000, 30000, 60000], all.Select(v => v.Showroom.Price));
+        Assert.Equal([true, false, false, false], all.Select(v => v.Showroom.Unlocked));
         Assert.Equal(all.Count, all.Select(v => v.Garage.Index).Distinct().Count());
     }
 
@@ -70,11 +70,11 @@ public sealed class VehicleTemplateTests
         Assert.Same(VehicleTemplates.Player("BruteV8"), Assets.Load<SceneObject>("PlayerVehicles/BruteV8"));
         Assert.Null(Assets.Load<SceneObject>("PlayerVehicles/Nothing"));
         var opponents = VehicleTemplates.Opponents();
-        Assert.Equal(["Comet GT", "Vireo Hatch", "Brute V8"], opponents.Select(o => o.Name));
+        Assert.Equal(["Comet GT", "Vireo Hatch", "Kestrel 600", "Brute V8"], opponents.Select(o => o.Name));
 
         // The race consumes the list it is given, not the catalogue.
         opponents.Clear();
-        Assert.Equal(3, VehicleTemplates.Opponents().Count);
+        Assert.Equal(4, VehicleTemplates.Opponents().Count);
     }
 
     [Theory]
@@ -97,7 +97,7 @@ public sealed class VehicleTemplateTests
     public void The_paint_is_the_body_material_texture_and_each_template_has_its_own(string resource)
     {
         using var scene = new VehicleScene();
-        static Material Paint(SceneObject t) => t.Transform.Find(VehicleModelBuilder.BodyName)!.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterials[0]!;
+        static Material Paint(SceneObject t) => VehicleScene.Part(t, VehicleModelBuilder.BodyName).GetComponent<MeshRenderer>()!.SharedMaterials[0]!;
 
         var player = Paint(VehicleTemplates.Player(resource)!);
         var opponent = Paint(VehicleTemplates.Opponent(resource)!);

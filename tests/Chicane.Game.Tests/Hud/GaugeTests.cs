@@ -38,6 +38,23 @@ public class GaugeTests
         Assert.Equal(("87KPH", "3", 0.4f), (gauges.currentSpeed!.Text, gauges.currentGear!.Text, gauges.nitroBar!.FillAmount));
     }
 
+    [Theory]
+    [InlineData(SpeedUnit.KPH, "112KPH")]
+    [InlineData(SpeedUnit.MPH, "112MPH")]
+    public void A_motorbike_shows_its_speed_in_its_own_unit_its_gear_and_its_nitro(SpeedUnit unit, string shown)
+    {
+        var rig = Rig();
+        var player = rig.Racer(0, "You", isPlayer: true);
+        var bike = player.SceneObject.AddComponent<Motorbike_Controller>();
+        (bike._speedUnit, bike.currentSpeed, bike.currentGear, bike.nitroCapacity) = (unit, 112f, 4, 0.25f);
+        rig.Hud.player = player;
+
+        rig.Hud.VehicleGUI();
+
+        var gauges = rig.Hud.vehicleUI;
+        Assert.Equal((shown, "4", 0.25f), (gauges.currentSpeed!.Text, gauges.currentGear!.Text, gauges.nitroBar!.FillAmount));
+    }
+
     [Fact]
     public void The_packaged_kind_rounds_its_speed_on_the_label_and_leaves_the_nitro_bar_alone()
     {

@@ -95,21 +95,12 @@ public class GridAndDriftResultsTests
         var player = rig.Racer(0, "You", isPlayer: true);
         (player.rank, player.totalRaceTime) = (rank, "01:30:00");
         rig.Hud.player = player;
-        rig.Hud.driftpointcontroller = new Drift();
+        rig.Hud.driftpointcontroller = HeldDrift.On(player.SceneObject, 12345.6f, best: 2500.2f, longest: 3.254f);
 
         rig.Hud.UpdateUI();
 
         Assert.Equal(("Total Points : 12,346", "Time : 01:30:00", "Best Drift : 2,500 pts", "Longest Drift : 3.25 s"),
             (results.totalPoints.Text, results.driftRaceTime.Text, results.bestDrift.Text, results.longestDrift.Text));
         Assert.Equal((gold, silver, bronze), (results.gold.SceneObject.ActiveSelf, results.silver.SceneObject.ActiveSelf, results.bronze.SceneObject.ActiveSelf));
-    }
-
-    private sealed class Drift : IDriftScore
-    {
-        public float TotalDriftPoints => 12345.6f;
-        public float CurrentDriftPoints => 0f;
-        public int DriftMultiplier => 1;
-        public float BestDriftPoints => 2500.2f;
-        public float LongestDrift => 3.254f;
     }
 }

@@ -102,7 +102,7 @@ public class RaceUITests
             hud.driftUI.totalDriftPoints = HudRig.NewLabel("Total Points");
         });
         rig.Hud.player = rig.Racer(0, "You", isPlayer: true);
-        rig.Hud.driftpointcontroller = new FixedDrift(12345.6f, current, multiplier);
+        rig.Hud.driftpointcontroller = Fixtures.HeldDrift.On(rig.Hud.player.SceneObject, 12345.6f, current, multiplier);
 
         rig.Hud.DriftRaceUI();
 
@@ -133,14 +133,5 @@ public class RaceUITests
         rig.Hud.player = rig.Racer(0, "You", isPlayer: true);
         rig.Hud.VehicleGUI();
         Assert.Equal(20f, Maths.DeltaAngle(0f, rig.Hud.vehicleUI.needle!.Transform.LocalEulerAngles.Z), 2);
-    }
-
-    private sealed class FixedDrift(float total, float current, int multiplier) : IDriftScore
-    {
-        public float TotalDriftPoints => total;
-        public float CurrentDriftPoints => current;
-        public int DriftMultiplier => multiplier;
-        public float BestDriftPoints => 0f;
-        public float LongestDrift => 0f;
     }
 }

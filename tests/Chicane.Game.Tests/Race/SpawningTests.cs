@@ -24,6 +24,23 @@ public class SpawningTests
         Assert.Equal(6, scene.Ranks.currentRacers);
     }
 
+    [Theory]
+    [InlineData(RaceType.Drift, false, 1)]
+    [InlineData(RaceType.Drift, true, 1)]
+    [InlineData(RaceType.Circuit, false, 0)]
+    public void A_drift_race_gives_the_player_one_drift_scorer(RaceType type, bool templateHasOne, int expected)
+    {
+        var scene = new RaceScene { Configure = r => r._raceType = type };
+        if (templateHasOne)
+        {
+            scene.Player.AddComponent<DriftPointController>();
+        }
+
+        scene.Load();
+        Assert.Equal(expected, scene.PlayerStats.SceneObject.GetComponents<DriftPointController>().Count());
+        Assert.All(scene.Racers.Where(r => !r.IsPlayer), r => Assert.Null(r.GetComponent<DriftPointController>()));
+    }
+
     [Fact]
     public void Laps_of_zero_become_one()
     {

@@ -41,6 +41,15 @@ public sealed class DrivingScene : IDisposable
         return car;
     }
 
+    /// <summary>A default motorbike, controllable, settled on its wheels.</summary>
+    public Motorbike_Controller Motorbike(Vector3? at = null)
+    {
+        var bike = VehicleRig.Motorbike(at ?? new Vector3(0f, VehicleRig.BikeRestHeight + 0.05f, -1400f), Quaternion.Identity);
+        bike.controllable = true;
+        Host.RunSeconds(1f);
+        return bike;
+    }
+
     public PackagedVehicleController Packaged(bool external = true)
     {
         var vehicle = VehicleRig.Packaged(Start(), Quaternion.Identity);
