@@ -28,12 +28,34 @@ public static class RaceSceneAssembly
             Minimap = cameras.minimapCamera?.TargetTexture is { } map ? new HudPicture(map) : null,
             MenuScene = kit.MenuScene,
         });
-        // Until a replay player exists, a Replay button would do nothing.
-        if (!race.enableReplay)
+        WireReplay(race, hud);
+        return (race, hud);
+    }
+
+    /// <summary>
+    /// The replay buttons drive the scene's replay; the results offer Replay only when the race was
+    /// recorded (a time trial never is).
+    /// </summary>
+    private static void WireReplay(RaceManager race, Hud hud)
+    {
+        var replay = race.GetComponent<ReplayManager>();
+        var actions = hud.ReplayActions;
+        if (replay != null)
         {
-            hud.Results.Replay.SceneObject.SetActive(false);
+            actions.View = replay.ViewReplay;
+            actions.Exit = replay.ExitReplay;
+            actions.Pause = replay.PauseReplay;
+            actions.AdjustSpeed = replay.AdjustPlaybackSpeed;
         }
 
-        return (race, hud);
+        var button = hud.Results.Replay.SceneObject;
+        button.SetActive(false);
+        race.RaceStateChanged += state =>
+        {
+            if (state == RaceState.Complete)
+            {
+                button.SetActive(replay is { TotalFrames: > 0 });
+            }
+        };
     }
 }

@@ -18,6 +18,7 @@ public sealed partial class RaceManager
         if (racer.CompareTag(Tags.Player))
         {
             SwitchRaceState(RaceState.KnockedOut);
+            StopReplayRecording();
             racer.AIMode();
             RaceFailed?.Invoke(title, reason);
         }
