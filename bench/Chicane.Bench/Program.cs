@@ -15,6 +15,7 @@ internal static class Program
         new VehicleBench(),
         new RaceWindowBench(),
         new RaceBench(),
+        new ReplayBench(),
     ];
 
     private static int Main(string[] args)
