@@ -33,8 +33,6 @@ internal static class RaceManagers
         race.initialCheckpointTime = kit.CheckpointStartTime;
         race.raceRewards = [.. kit.Rewards.Select(amount => new RaceRewards { currency = amount })];
 
-        // No ghost car exists yet: the time trial must not wait for one.
-        race.enableGhostVehicle = false;
         holder.SetActive(true);
         return race;
     }

@@ -80,11 +80,17 @@ public sealed partial class Statistics
         {
             bestLapCounter = lapTimeCounter;
             bestLapTime = RaceTime.FormatTime(bestLapCounter);
+            GhostVehicleLogic(true, false);
         }
         else if (bestLapCounter > prevLapCounter)
         {
             bestLapCounter = prevLapCounter;
             bestLapTime = RaceTime.FormatTime(bestLapCounter);
+            GhostVehicleLogic(false, true);
+        }
+        else if (bestLapCounter < prevLapCounter)
+        {
+            GhostVehicleLogic(false, false);
         }
 
         if (!IsPlayer)
@@ -102,6 +108,30 @@ public sealed partial class Statistics
         {
             StoreTrackRecord(scene, lapTimeCounter);
         }
+    }
+
+    /// <summary>
+    /// Hands the time-trial ghost its next lap: a first or faster lap becomes the best lap and is shown,
+    /// after a slower one the best lap is shown again; the recording then starts the next lap afresh.
+    /// </summary>
+    public void GhostVehicleLogic(bool firstLap, bool beatLastLap)
+    {
+        if (!Race.enableGhostVehicle || GetComponent<GhostVehicle>() is not { } ghost)
+        {
+            return;
+        }
+
+        if (firstLap || beatLastLap)
+        {
+            ghost.CacheValues();
+        }
+        else
+        {
+            ghost.UseCachedValues();
+        }
+
+        Race.CreateGhostVehicle(SceneObject);
+        ghost.ClearValues();
     }
 
     private void StoreTrackRecord(string scene, float time)

@@ -94,6 +94,10 @@ public sealed partial class RaceManager
         if (_raceType == RaceType.TimeTrial)
         {
             player.AddComponent<TimeTrialConfig>();
+            if (enableGhostVehicle)
+            {
+                player.AddComponent<GhostVehicle>();
+            }
         }
     }
 
