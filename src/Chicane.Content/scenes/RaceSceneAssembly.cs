@@ -18,6 +18,7 @@ public static class RaceSceneAssembly
         RaceManagers.Sound(kit.FillSounds);
         var race = RaceManagers.Create(track, kit);
         var cameras = RaceCameras.Create(track, kit.ViewDistance);
+        RaceMarkers.Create(race, cameras.playerCamera);
         var area = track.MinimapArea;
         MinimapMarkers.Picture(track.Minimap, area.X0, area.Z0, area.X1, area.Z1, track.Bounds.Min.Y + 15f, RaceCameras.MinimapLayer);
         new SceneObject("Minimap Markers").AddComponent<MinimapMarkers>();

@@ -91,6 +91,11 @@ public sealed partial class RaceManager
     {
         var at = _raceType == RaceType.TimeTrial && timeTrialStartPoint != null ? timeTrialStartPoint.Transform : slot;
         var player = SceneObject.Instantiate(playerCar!, at.Position, at.Rotation);
+        if (player.GetComponent<WaypointArrow>() == null)
+        {
+            player.AddComponent<WaypointArrow>();
+        }
+
         if (_raceType == RaceType.TimeTrial)
         {
             player.AddComponent<TimeTrialConfig>();
@@ -138,6 +143,7 @@ public sealed partial class RaceManager
                     racer.racerDetails.racerName = playerName;
                 }
 
+                AddPointer(playerPointer, racer.SceneObject);
                 continue;
             }
 
@@ -150,6 +156,21 @@ public sealed partial class RaceManager
             }
 
             racer.GetComponent<OpponentControl>()?.SetDifficulty(aiDifficulty);
+            if (showRacerNames && racerName != null && SceneObject.Instantiate(racerName).GetComponent<RacerName>() is { } tag)
+            {
+                tag.target = racer.SceneObject;
+                tag.Initialize();
+            }
+
+            AddPointer(opponentPointer, racer.SceneObject);
+        }
+    }
+
+    private void AddPointer(SceneObject? template, SceneObject racer)
+    {
+        if (showRacerPointers && template != null && SceneObject.Instantiate(template).GetComponent<RacerPointer>() is { } pointer)
+        {
+            pointer.target = racer;
         }
     }
 
