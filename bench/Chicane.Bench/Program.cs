@@ -16,6 +16,7 @@ internal static class Program
         new RaceWindowBench(),
         new RaceBench(),
         new ReplayBench(),
+        new ReplayWindowBench(),
     ];
 
     private static int Main(string[] args)
