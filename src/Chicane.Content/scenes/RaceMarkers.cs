@@ -28,7 +28,7 @@ internal static class RaceMarkers
         var marker = tag.AddComponent<RacerName>();
         marker.racerPosition = Line(tag, "Position", 0.95f, 0.42f, Colour(HudStyle.Accent));
         marker.racerName = Line(tag, "Name", 0.5f, 0.3f, Colour(HudStyle.Text));
-        marker.racerDistance = Line(tag, "Distance", 0.15f, 0.24f, Colour(HudStyle.Dim));
+        marker.racerDistance = Line(tag, "Distance", 0.12f, 0.28f, Colour(HudStyle.Text));
         return tag;
     }
 
@@ -50,10 +50,11 @@ internal static class RaceMarkers
     {
         var arrow = new SceneObject(WaypointArrow.ArrowName);
         arrow.Transform.SetParent(camera, false);
-        arrow.Transform.LocalPosition = new Vector3(0f, 1.25f, 5f);
+        arrow.Transform.LocalPosition = new Vector3(0f, 1.1f, 6f);
         var paint = new Material(Shader.Unlit, "Waypoint Arrow") { Color = Colour(HudStyle.Accent) };
-        Piece(arrow, "Shaft", new Vector3(0f, 0f, -0.25f), new Vector3(0.16f, 0.06f, 0.6f), 0f, paint);
-        Piece(arrow, "Head", new Vector3(0f, 0f, 0.12f), new Vector3(0.4f, 0.06f, 0.4f), 45f, paint);
+        // Thick enough to read from just below, where the camera sees it.
+        Piece(arrow, "Shaft", new Vector3(0f, 0f, -0.4f), new Vector3(0.28f, 0.22f, 0.9f), 0f, paint);
+        Piece(arrow, "Head", new Vector3(0f, 0f, 0.15f), new Vector3(0.6f, 0.22f, 0.6f), 45f, paint);
         // Left active so the player's arrow finds it by name; it hides the arrow until the start.
     }
 
