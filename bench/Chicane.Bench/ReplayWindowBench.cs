@@ -1,10 +1,6 @@
 using System.Diagnostics;
-using Chicane.Content;
 using Chicane.Content.Ui;
 using Chicane.Engine.Core;
-using Chicane.Engine.Raylib;
-using Chicane.Engine.Raylib.Ui;
-using Chicane.Engine.Storage;
 using Chicane.Game;
 
 namespace Chicane.Bench;
@@ -18,33 +14,14 @@ internal sealed class ReplayWindowBench : IBench
 {
     private const float RaceSeconds = 24f;
     private const float SampleSeconds = 5f;
+
+    // Speed 1 again at the end: the first sample after a switch of camera view can differ by the view alone.
     private static readonly int[] Speeds = [ReplayControls.FastSpeed, 1, ReplayControls.FasterSpeed, ReplayControls.RewindSpeed, 0, 1];
 
     public string Name => "replay-window";
 
-    public void Run(BenchReport report)
-    {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            report.Line("window: skipped: " + problem);
-            return;
-        }
-
-        var options = new WindowOptions { Title = "Chicane replay bench", Width = 1280, Height = 720, TargetFps = 0, IgnoreSavedSize = true };
-        var code = new RaylibHost(options).Run((_, backend) =>
-        {
-            Prefs.Store = new MemoryPrefsStore();
-            GameContent.Register();
-            (RaceTracks.Defaults("Harbour") with { Opponents = 3, Laps = 3, RaceType = RaceType.Circuit }).Store();
-            SceneLoader.Load("Harbour");
-            backend.ScreenPasses.Add(new UiScreenPass { PictureResolver = static p => p is HudPicture h && RaylibTextures.TryGet(h.Texture, out var t) ? t : null });
-            new SceneObject("replay bench").AddComponent<Probe>().Report = report;
-        });
-        if (code != 0)
-        {
-            report.Line($"window: skipped: the window did not open (exit {code})");
-        }
-    }
+    public void Run(BenchReport report) =>
+        HarbourWindow.Run(report, "Chicane replay bench", _ => new SceneObject("replay bench").AddComponent<Probe>().Report = report);
 
     /// <summary>Races, stops the recording as the finish would, then plays it at each speed in turn.</summary>
     private sealed class Probe : Behaviour
