@@ -113,6 +113,12 @@ public sealed class GhostVehicle : Behaviour
                 piece.SetActive(false);
             }
 
+            // The player's arrow is the one in the scene; the copy must not turn it.
+            if (piece.GetComponent<WaypointArrow>() is { } arrow)
+            {
+                arrow.Enabled = false;
+            }
+
             if (piece.GetComponent<Wheels>() is { } wheels)
             {
                 wheels.Enabled = false;

@@ -95,6 +95,7 @@ public sealed class GhostVehicleTests
         Assert.Equal((Shader.Lit, 1f), (own.Shader, own.Color.A));
         Assert.True(ghost.GetComponent<AudioSource>()!.Mute);
         Assert.False(ghost.Transform.Find("Dust")!.SceneObject.ActiveSelf);
+        Assert.False(ghost.GetComponent<WaypointArrow>()!.Enabled);
 
         // It drives lap one from the line: after the step that starts on frame k it stands where the
         // player stood after that step of lap one.
