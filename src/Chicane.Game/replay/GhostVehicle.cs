@@ -146,10 +146,7 @@ public sealed class GhostVehicle : Behaviour
 
     private void Record()
     {
-        var pose = Transform;
-        var v = _vehicle;
-        var handbrake = v is { Kind: VehicleKind.Motorbike } ? 0f : v?.HandbrakeInput ?? 0f;
-        vehicleState.Add(new VehicleState(pose.Position, pose.Rotation, _body?.Velocity ?? Vector3.Zero, _body?.AngularVelocity ?? Vector3.Zero, v?.MotorInput ?? 0f, v?.BrakeInput ?? 0f, handbrake, v?.SteerInput ?? 0f));
+        vehicleState.Add(VehicleState.Capture(Transform, _body, _vehicle));
         if (motorbikeChassis != null)
         {
             motorbikeChassisState.Add(motorbikeChassis.LocalRotation);

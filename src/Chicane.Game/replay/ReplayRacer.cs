@@ -43,13 +43,7 @@ public sealed class ReplayRacer
             return;
         }
 
-        var pose = racer.Transform;
-        var velocity = body?.Velocity ?? Vector3.Zero;
-        var spin = body?.AngularVelocity ?? Vector3.Zero;
-        var v = vehicle;
-        // The motorbike has no handbrake; its frames keep 0 there.
-        var handbrake = v is { Kind: VehicleKind.Motorbike } ? 0f : v?.HandbrakeInput ?? 0f;
-        vehicleState.Add(new VehicleState(pose.Position, pose.Rotation, velocity, spin, v?.MotorInput ?? 0f, v?.BrakeInput ?? 0f, handbrake, v?.SteerInput ?? 0f));
+        vehicleState.Add(VehicleState.Capture(racer.Transform, body, vehicle));
         if (motorbikeChassis != null)
         {
             motorbikeChassisState.Add(motorbikeChassis.LocalRotation);
