@@ -171,6 +171,39 @@ public sealed class GhostVehicleTests
     }
 
     [Fact]
+    public void A_racer_drives_straight_through_the_ghost()
+    {
+        using var host = new HeadlessHost(0.02f);
+        GameSingletons.Clear();
+        var race = new RaceManager();
+        var template = SceneObject.CreateTemplate("Player");
+        var body = template.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        var part = SceneObject.CreateTemplate("Body");
+        part.Transform.SetParent(template.Transform, false);
+        part.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+        var recorder = template.AddComponent<GhostVehicle>();
+        for (var i = 0; i < 200; i++)
+        {
+            recorder.vehicleState.Add(new VehicleState(Vector3.Zero, Quaternion.Identity, Vector3.Zero, Vector3.Zero, 0f, 0f, 0f, 0f));
+        }
+
+        race.CreateGhostVehicle(template);
+        var racer = new SceneObject("Racer");
+        racer.Transform.Position = new Vector3(0f, 0f, -8f);
+        racer.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+        var moving = racer.AddComponent<RigidBody>();
+        moving.UseGravity = false;
+        moving.Velocity = new Vector3(0f, 0f, 10f);
+        host.RunSeconds(1.6f);
+
+        Assert.True(race.activeGhostCar!.IsAlive);
+        Assert.Equal(8f, racer.Transform.Position.Z, 1);
+        Assert.Equal(10f, moving.Velocity.Z, 3);
+        Assert.Equal(Vector3.Zero, race.activeGhostCar.Transform.Position);
+    }
+
+    [Fact]
     public void A_ghost_car_loses_its_brake_lights()
     {
         using var host = new HeadlessHost(0.02f);
