@@ -89,6 +89,13 @@ public sealed class GhostVehicleTests
         // Nothing of it collides with a racer, senses as a racer or shows: layers, paint, sound, dust, lights.
         var ignore = Layers.NameToLayer(LayerNames.IgnoreCollision);
         Assert.All(ghost.Transform.Descendants(), part => Assert.Equal(ignore, part.SceneObject.Layer));
+        var sensing = new SceneObject("Rival");
+        sensing.SetActive(false);
+        var driver = sensing.AddComponent<OpponentControl>();
+        var colliders = ghost.GetComponentsInChildren<Collider>();
+        Assert.NotEmpty(colliders);
+        Assert.All(colliders, collider => Assert.Null(driver.RacerOf(collider)));
+        Assert.Same(trial.Player.SceneObject, driver.RacerOf(trial.Player.GetComponentsInChildren<Collider>()[0]));
         var paint = ghost.GetComponentsInChildren<MeshRenderer>().Single().SharedMaterial!;
         Assert.Equal((Shader.TransparentDiffuse, Paint with { A = 0.3f }), (paint.Shader, paint.Color));
         var own = trial.Player.GetComponentsInChildren<MeshRenderer>().Single().SharedMaterial!;
