@@ -153,9 +153,12 @@ public sealed class ReplayPlaybackTests
         var records = rig.Replay.racers;
         var bytes = rig.Replay.RecordingBytes();
         RecordSteps(records, 100);
+        var steps = FrameStore<VehicleState>.ChunkSize - 101;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        RecordSteps(records, FrameStore<VehicleState>.ChunkSize - 101);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        RecordSteps(records, steps);
+        // Less than a byte a step: one object a step would be 24 bytes or more. The runtime swapping in
+        // faster code for a hot method may allocate a few bytes once, on this thread.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, steps);
         Assert.Equal(bytes, rig.Replay.RecordingBytes());
         RecordSteps(records, 1);
         Assert.Equal(2 * bytes, rig.Replay.RecordingBytes());
