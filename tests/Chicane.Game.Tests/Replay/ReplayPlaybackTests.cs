@@ -152,13 +152,20 @@ public sealed class ReplayPlaybackTests
         using var rig = new ReplayRig(racers: 8, frames: 1);
         var records = rig.Replay.racers;
         var bytes = rig.Replay.RecordingBytes();
-        RecordSteps(records, 100);
-        var steps = FrameStore<VehicleState>.ChunkSize - 101;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        RecordSteps(records, steps);
-        // Less than a byte a step: one object a step would be 24 bytes or more. The runtime swapping in
-        // faster code for a hot method may allocate a few bytes once, on this thread.
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, steps);
+        RecordSteps(records, 1500);
+
+        // Three windows of 800 steps inside the first chunk: an allocation a step would show in every
+        // window; the runtime recompiling the hot loop may allocate once, in one of them.
+        var windows = new long[3];
+        for (var w = 0; w < windows.Length; w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            RecordSteps(records, 800);
+            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(windows.Count(b => b == 0) >= 2, string.Join(", ", windows));
+        RecordSteps(records, FrameStore<VehicleState>.ChunkSize - rig.Replay.GetTotalFrames());
         Assert.Equal(bytes, rig.Replay.RecordingBytes());
         RecordSteps(records, 1);
         Assert.Equal(2 * bytes, rig.Replay.RecordingBytes());
