@@ -45,7 +45,7 @@ internal static class RaceMarkers
         return text;
     }
 
-    /// <summary>A flat arrow high in the middle of the player's view, turned by the player's <see cref="WaypointArrow"/>.</summary>
+    /// <summary>An arrow high in the middle of the player's view, turned by the player's <see cref="WaypointArrow"/>.</summary>
     private static void Arrow(Transform camera)
     {
         var arrow = new SceneObject(WaypointArrow.ArrowName);

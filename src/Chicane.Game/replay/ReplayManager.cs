@@ -75,7 +75,7 @@ public sealed partial class ReplayManager : Behaviour
 
     public int GetTotalFrames() => racers.Count > 0 ? racers[0].vehicleState.Count : 0;
 
-    /// <summary>Bytes the recording holds (every racer's frames), for the memory note.</summary>
+    /// <summary>Bytes the recording holds (every racer's frames).</summary>
     public long RecordingBytes()
     {
         long bytes = 0;
