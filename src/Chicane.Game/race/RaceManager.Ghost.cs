@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Chicane.Engine.Core;
 using Chicane.Engine.Rendering;
@@ -15,6 +16,9 @@ public sealed partial class RaceManager
         }
 
         var ghost = SceneObject.Instantiate(racer, Vector3.Zero, Quaternion.Identity);
+        // Hidden, and unseen by the standings and the minimap, until its race parts are gone at the end
+        // of this frame.
+        ghost.SetActive(false);
         ghost.Name = "Ghost";
         ghost.Tag = SceneObject.Untagged;
         activeGhostCar = ghost;
@@ -29,7 +33,21 @@ public sealed partial class RaceManager
         {
             copy.TakeLapOf(source);
             copy.StartGhost();
+            StartRoutine(Reveal(ghost, copy, GameTime.FixedTime));
         }
+    }
+
+    /// <summary>Shows the ghost a frame later on the frame it would have reached, so it keeps time with the lap.</summary>
+    private static IEnumerator Reveal(SceneObject ghost, GhostVehicle playback, float createdAt)
+    {
+        yield return null;
+        if (!ghost.IsAlive)
+        {
+            yield break;
+        }
+
+        playback.CurrentFrame = (int)MathF.Round((GameTime.FixedTime - createdAt) / GameTime.FixedDeltaTime);
+        ghost.SetActive(true);
     }
 
     /// <summary>Makes the copy see-through with its own materials, so the player's car keeps its paint.</summary>

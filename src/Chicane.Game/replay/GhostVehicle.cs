@@ -35,7 +35,11 @@ public sealed class GhostVehicle : Behaviour
     public override void Start()
     {
         FindParts();
-        CurrentFrame = 0;
+        // A copy is already playing when it first runs, on the frame it has reached.
+        if (!play)
+        {
+            CurrentFrame = 0;
+        }
     }
 
     public override void FixedUpdate()

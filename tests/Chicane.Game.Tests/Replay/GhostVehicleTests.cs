@@ -114,6 +114,8 @@ public sealed class GhostVehicleTests
         }
 
         Assert.InRange(worst, 0f, 0.05f);
+        // It keeps time with the lap: a frame a step since the line.
+        Assert.Equal(100, playback.CurrentFrame);
     }
 
     [Theory]
@@ -182,7 +184,8 @@ public sealed class GhostVehicleTests
     {
         using var host = new HeadlessHost(0.02f);
         GameSingletons.Clear();
-        var race = new RaceManager();
+        var race = new SceneObject("Race").AddComponent<RaceManager>();
+        race.Enabled = false;
         var template = SceneObject.CreateTemplate("Player");
         var body = template.AddComponent<RigidBody>();
         body.UseGravity = false;
