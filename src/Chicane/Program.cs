@@ -28,7 +28,7 @@ internal static class Program
           --difficulty D     Easy, Medium or Hard
           --vehicle NAME     CometGT, VireoHatch or BruteV8 (kept for the next races)
           --autopilot        the computer drives your car too: sit back and watch
-          --auto-replay      the replay of the race plays by itself behind the results
+          --auto-replay      the race's replay plays by itself behind the results
           --scene NAME       open one scene: "Harbour" (the race), or a look at one part:
                              "showcase" (renderer, interface, sound), "test-drive" (a car on a
                              square), "track-preview" (Harbour Loop; --view grid|overview),
