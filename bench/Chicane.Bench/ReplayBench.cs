@@ -39,15 +39,23 @@ internal sealed class ReplayBench : IBench
             }
         });
 
+        // Three windows inside one chunk: an allocation a step shows in each, the runtime's one-off
+        // recompiling of the hot loop in one at most.
         var recorded = replay.GetTotalFrames();
-        var chunkLeft = FrameStore<VehicleState>.ChunkSize - (recorded % FrameStore<VehicleState>.ChunkSize) - 1;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < chunkLeft; i++)
+        var window = (FrameStore<VehicleState>.ChunkSize - (recorded % FrameStore<VehicleState>.ChunkSize) - 1) / 3;
+        var windows = new long[3];
+        for (var w = 0; w < windows.Length; w++)
         {
-            replay.FixedUpdate();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < window; i++)
+            {
+                replay.FixedUpdate();
+            }
+
+            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        report.Line(Text($"recording allocates {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, chunkLeft):F1} bytes per step inside a chunk ({Cars} cars, {chunkLeft} steps)"));
+        report.Line(Text($"recording allocates {string.Join(", ", windows)} bytes in three windows of {window} steps inside a chunk ({Cars} cars)"));
 
         while (replay.GetTotalFrames() < TenMinutes)
         {
