@@ -34,8 +34,8 @@ public static class RaceSceneAssembly
     }
 
     /// <summary>
-    /// The replay buttons drive the scene's replay; the results offer Replay only when the race was
-    /// recorded (a time trial never is).
+    /// The replay buttons drive the scene's replay; the results and the knocked-out screen offer Replay
+    /// only when the race was recorded (a time trial never is).
     /// </summary>
     private static void WireReplay(RaceManager race, Hud hud)
     {
@@ -49,13 +49,18 @@ public static class RaceSceneAssembly
             actions.AdjustSpeed = replay.AdjustPlaybackSpeed;
         }
 
-        var button = hud.Results.Replay.SceneObject;
-        button.SetActive(false);
+        // The knocked-out screen offers it too: the recording ends at the knock-out.
+        var buttons = new[] { hud.Results.Replay.SceneObject, hud.Fail.Replay.SceneObject };
+        foreach (var button in buttons)
+        {
+            button.SetActive(false);
+        }
+
         race.RaceStateChanged += state =>
         {
-            if (state == RaceState.Complete)
+            if (state is RaceState.Complete or RaceState.KnockedOut)
             {
-                button.SetActive(replay is { TotalFrames: > 0 });
+                buttons[state == RaceState.Complete ? 0 : 1].SetActive(replay is { TotalFrames: > 0 });
             }
         };
     }

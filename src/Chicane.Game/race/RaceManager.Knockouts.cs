@@ -17,8 +17,9 @@ public sealed partial class RaceManager
 
         if (racer.CompareTag(Tags.Player))
         {
-            SwitchRaceState(RaceState.KnockedOut);
+            // Stopped first, so the knocked-out screen sees the recording's frames.
             StopReplayRecording();
+            SwitchRaceState(RaceState.KnockedOut);
             racer.AIMode();
             RaceFailed?.Invoke(title, reason);
         }

@@ -22,10 +22,18 @@ public sealed partial class ReplayManager
         }
     }
 
-    /// <summary>Back to the results; the replay goes on behind them and a later view continues from here.</summary>
+    /// <summary>
+    /// Back to the results, or to the knocked-out screen the replay was opened from; the replay goes on
+    /// behind them and a later view continues from here.
+    /// </summary>
     public void ExitReplay()
     {
-        RaceManager.instance?.SwitchRaceState(RaceState.Complete);
+        if (RaceManager.instance is { } race)
+        {
+            var knockedOut = !race.raceCompleted && Scene.Active.FindWithTag(Tags.Player)?.GetComponent<Statistics>() is { knockedOut: true };
+            race.SwitchRaceState(knockedOut ? RaceState.KnockedOut : RaceState.Complete);
+        }
+
         AdjustPlaybackSpeed(1);
     }
 

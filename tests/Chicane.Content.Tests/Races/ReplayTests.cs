@@ -55,4 +55,28 @@ public sealed class ReplayTests
         race.Host.RunFrames(1);
         Assert.Equal(0, replay.CurrentFrame);
     }
+
+    [Fact]
+    public void A_knocked_out_player_watches_the_race_up_to_the_knock_out_and_returns_to_the_knocked_out_screen()
+    {
+        using var race = new HarbourRace(RaceTracks.Defaults("Harbour") with { RaceType = RaceType.Checkpoints }, configure: r => r.initialCheckpointTime = 4f);
+        race.Host.RunUntil(() => race.Race._raceState == RaceState.KnockedOut, 60f);
+        Assert.Equal(RaceState.KnockedOut, race.Race._raceState);
+        var replay = ReplayManager.instance!;
+        Assert.Equal(ReplayState.NONE, replay.replayState);
+        Assert.InRange(replay.TotalFrames, 150, 260);
+
+        var hud = RaceUI.instance!;
+        var button = hud.failRacePanel!.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Replay");
+        Assert.True(button.SceneObject.ActiveInHierarchy);
+        button.OnClick.Invoke();
+        race.Host.RunFrames(30);
+        Assert.Equal((RaceState.Replay, 30), (race.Race._raceState, replay.CurrentFrame));
+
+        replay.ExitReplay();
+        race.Host.RunFrames(1);
+        Assert.Equal(RaceState.KnockedOut, race.Race._raceState);
+        Assert.True(hud.failRacePanel.ActiveInHierarchy);
+        Assert.False(hud.raceCompletePanel!.ActiveInHierarchy);
+    }
 }
