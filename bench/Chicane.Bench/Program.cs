@@ -17,6 +17,8 @@ internal static class Program
         new ShellWindowBench(),
         new RaceBench(),
         new SoakBench(),
+        new ReplayBench(),
+        new ReplayWindowBench(),
     ];
 
     private static int Main(string[] args)

@@ -1,10 +1,6 @@
 using System.Diagnostics;
-using Chicane.Content;
-using Chicane.Content.Ui;
 using Chicane.Engine.Core;
 using Chicane.Engine.Raylib;
-using Chicane.Engine.Raylib.Ui;
-using Chicane.Engine.Storage;
 using Chicane.Game;
 
 namespace Chicane.Bench;
@@ -24,30 +20,14 @@ internal sealed class RaceWindowBench : IBench
 
     public void Run(BenchReport report)
     {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            report.Line("window: skipped: " + problem);
-            return;
-        }
-
         var shots = Environment.GetEnvironmentVariable("CHICANE_BENCH_SHOTS");
-        var options = new WindowOptions { Title = "Chicane race bench", Width = 1280, Height = 720, TargetFps = 0, IgnoreSavedSize = true };
-        var code = new RaylibHost(options).Run((_, backend) =>
+        HarbourWindow.Run(report, "Chicane race bench", backend =>
         {
-            Prefs.Store = new MemoryPrefsStore();
-            GameContent.Register();
-            (RaceTracks.Defaults("Harbour") with { Opponents = 3, Laps = 3, RaceType = RaceType.Circuit }).Store();
-            SceneLoader.Load("Harbour");
-            backend.ScreenPasses.Add(new UiScreenPass());
             var probe = new SceneObject("race bench").AddComponent<Probe>();
             probe.Report = report;
             probe.Backend = backend;
             probe.Shots = shots;
         });
-        if (code != 0)
-        {
-            report.Line($"window: skipped: the window did not open (exit {code})");
-        }
     }
 
     /// <summary>Hands the player's car to the computer, waits for the start, samples, and quits.</summary>

@@ -25,6 +25,9 @@ internal sealed record CommandLine
     /// <summary>The computer drives the player's car (for watching, screenshots and timing).</summary>
     public bool Autopilot { get; private init; }
 
+    /// <summary>The race's replay starts by itself behind the results.</summary>
+    public bool AutoReplay { get; private init; }
+
     public RaceType? RaceType { get; private init; }
 
     public int? Laps { get; private init; }
@@ -81,6 +84,7 @@ internal sealed record CommandLine
                 "--scene" => result with { Scene = Value() },
                 "--view" => result with { View = Value() },
                 "--autopilot" => result with { Autopilot = true },
+                "--auto-replay" => result with { AutoReplay = true },
                 "--fps" => result with { Fps = Number(name, Value(), 0, 1000) },
                 "--screenshot" => result with { ScreenshotPath = Value() },
                 "--after" => result with { After = Seconds(name, Value()) },

@@ -82,6 +82,11 @@ internal static class Program
         {
             GameContent.Register();
             SceneLoader.Load(scene);
+            if (options.AutoReplay && Game.RaceManager.instance is { } race)
+            {
+                race.autoStartReplay = true;
+            }
+
             if (options.Autopilot)
             {
                 SceneObject.DontDestroyOnLoad(new SceneObject("Autopilot").AddComponent<Autopilot>().SceneObject);

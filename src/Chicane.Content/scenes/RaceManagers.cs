@@ -20,6 +20,7 @@ internal static class RaceManagers
         holder.SetActive(false);
         var race = holder.AddComponent<RaceManager>();
         holder.AddComponent<RankManager>();
+        holder.AddComponent<ReplayManager>();
         race.loadRacePreferences = true;
         track.Wire(race);
         race.playerCar = kit.DefaultPlayer();
@@ -33,9 +34,6 @@ internal static class RaceManagers
         race.trackScene = kit.TrackScene;
         race.raceRewards = [.. kit.Rewards.Select(amount => new RaceRewards { currency = amount })];
 
-        // No ghost car or replay player exists yet: the race must not wait for them.
-        race.enableGhostVehicle = false;
-        race.enableReplay = false;
         holder.SetActive(true);
         return race;
     }

@@ -18,6 +18,7 @@ public static class RaceSceneAssembly
         RaceManagers.Sound(kit.FillSounds);
         var race = RaceManagers.Create(track, kit);
         var cameras = RaceCameras.Create(track, kit.ViewDistance);
+        RaceMarkers.Create(race, cameras.playerCamera);
         var area = track.MinimapArea;
         MinimapMarkers.Picture(track.Minimap, area.X0, area.Z0, area.X1, area.Z1, track.Bounds.Min.Y + 15f, RaceCameras.MinimapLayer);
         new SceneObject("Minimap Markers").AddComponent<MinimapMarkers>();
@@ -31,7 +32,39 @@ public static class RaceSceneAssembly
             // Until a replay player exists, a Replay button would do nothing.
             Replay = race.enableReplay,
         });
-
+        WireReplay(race, hud);
         return (race, hud);
+    }
+
+    /// <summary>
+    /// The replay buttons drive the scene's replay; the results and the knocked-out screen offer Replay
+    /// only when the race was recorded (a time trial never is).
+    /// </summary>
+    private static void WireReplay(RaceManager race, Hud hud)
+    {
+        var replay = race.GetComponent<ReplayManager>();
+        var actions = hud.ReplayActions;
+        if (replay != null)
+        {
+            actions.View = replay.ViewReplay;
+            actions.Exit = replay.ExitReplay;
+            actions.Pause = replay.PauseReplay;
+            actions.AdjustSpeed = replay.AdjustPlaybackSpeed;
+        }
+
+        // The knocked-out screen offers it too: the recording ends at the knock-out.
+        var buttons = new[] { hud.Results.Replay.SceneObject, hud.Fail.Replay.SceneObject };
+        foreach (var button in buttons)
+        {
+            button.SetActive(false);
+        }
+
+        race.RaceStateChanged += state =>
+        {
+            if (state is RaceState.Complete or RaceState.KnockedOut)
+            {
+                buttons[state == RaceState.Complete ? 0 : 1].SetActive(replay is { TotalFrames: > 0 });
+            }
+        };
     }
 }

@@ -58,7 +58,7 @@ public static class HudBuilder
 
         hud.Grid = StartingGridBuilder.Build(canvas, ui, rows);
         hud.Pause = PauseMenuBuilder.Build(canvas, ui);
-        hud.Fail = FailPanelBuilder.Build(canvas, ui);
+        hud.Fail = FailPanelBuilder.Build(canvas, ui, hud.ReplayActions);
         hud.Results = ResultsBuilder.Build(canvas, ui, hud.ReplayActions, rows, options.Replay);
         hud.Replay = ReplayControlsBuilder.Build(canvas, ui, hud.ReplayActions);
         ui.screenFade = Fade(canvas);

@@ -80,11 +80,17 @@ public sealed partial class Statistics
         {
             bestLapCounter = lapTimeCounter;
             bestLapTime = RaceTime.FormatTime(bestLapCounter);
+            GhostVehicleLogic(true, false);
         }
         else if (bestLapCounter > prevLapCounter)
         {
             bestLapCounter = prevLapCounter;
             bestLapTime = RaceTime.FormatTime(bestLapCounter);
+            GhostVehicleLogic(false, true);
+        }
+        else if (bestLapCounter < prevLapCounter)
+        {
+            GhostVehicleLogic(false, false);
         }
 
         // The lap that finishes the race keeps its record with the reward payment, in the same transaction.
@@ -99,6 +105,30 @@ public sealed partial class Statistics
         {
             Race.ShowRaceMessage("New best time!", 2f);
         }
+    }
+
+    /// <summary>
+    /// Hands the time-trial ghost its next lap: a first or faster lap becomes the best lap and is shown,
+    /// after a slower one the best lap is shown again; the recording then starts the next lap afresh.
+    /// </summary>
+    public void GhostVehicleLogic(bool firstLap, bool beatLastLap)
+    {
+        if (!Race.enableGhostVehicle || GetComponent<GhostVehicle>() is not { } ghost)
+        {
+            return;
+        }
+
+        if (firstLap || beatLastLap)
+        {
+            ghost.CacheValues();
+        }
+        else
+        {
+            ghost.UseCachedValues();
+        }
+
+        Race.CreateGhostVehicle(SceneObject);
+        ghost.ClearValues();
     }
 
     /// <summary>Whether the lap being completed now is the last one of a race of counted laps.</summary>

@@ -61,6 +61,11 @@ public sealed class TimeTrialConfig : Behaviour
         }
 
         race.StartRace();
+        if (GetComponent<GhostVehicle>() is { } ghost)
+        {
+            ghost.record = true;
+        }
+
         GetComponent<Statistics>()?.PlayerMode();
         yield return Wait.Seconds(1f);
         race.SetCountdownText("");

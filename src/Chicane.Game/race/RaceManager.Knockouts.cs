@@ -17,6 +17,8 @@ public sealed partial class RaceManager
 
         if (racer.CompareTag(Tags.Player))
         {
+            // Stopped first, so the knocked-out screen sees the recording's frames.
+            StopReplayRecording();
             SwitchRaceState(RaceState.KnockedOut);
             racer.AIMode();
             RaceFailed?.Invoke(title, reason);

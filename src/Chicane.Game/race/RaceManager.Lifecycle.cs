@@ -79,6 +79,11 @@ public sealed partial class RaceManager
             sound.StartMusic();
         }
 
+        if (enableReplay && GetComponent<ReplayManager>() is { } replay)
+        {
+            replay.GetRacersAndStartRecording(FindRacers());
+        }
+
         raceStarted = true;
     }
 
@@ -124,6 +129,7 @@ public sealed partial class RaceManager
 
         MobileControls?.SetActive(false);
         canShow3dCanvas = false;
+        StopReplayRecording();
         PayRewards(track, rank, bestLap);
     }
 
@@ -139,9 +145,27 @@ public sealed partial class RaceManager
         SwitchRaceState(RaceState.Complete);
     }
 
-    /// <summary>Plays the recorded race behind the results; nothing is recorded until a replay manager records.</summary>
+    /// <summary>Plays the recorded race behind the results, from the cinematic camera; nothing without frames.</summary>
     public void AutoStartReplay()
     {
+        if (ReplayManager.instance is not { TotalFrames: > 0 } replay)
+        {
+            return;
+        }
+
+        RaceUI.instance?.StartRoutine(nameof(RaceUI.ScreenFadeOut), 0.5f);
+        replay.replayState = ReplayState.Playing;
+        CameraManager.instance?.ActivateCinematicCamera();
+        replay.DisableInputs();
+    }
+
+    /// <summary>The player's race is over: the recording ends here.</summary>
+    internal static void StopReplayRecording()
+    {
+        if (ReplayManager.instance is { replayState: ReplayState.Recording } replay)
+        {
+            replay.StopRecording();
+        }
     }
 
     /// <summary>Takes control away from one racer and marks it finished.</summary>
@@ -151,6 +175,11 @@ public sealed partial class RaceManager
         if (racer.GetComponent<OpponentControl>() is { } driver)
         {
             driver.Enabled = false;
+        }
+
+        if (racer.GetComponent<PlayerControl>() is { } player)
+        {
+            player.Enabled = false;
         }
 
         if (racer.GetComponent<IVehicleController>() is { Kind: VehicleKind.Packaged } vehicle)

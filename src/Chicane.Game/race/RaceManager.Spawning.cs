@@ -91,9 +91,18 @@ public sealed partial class RaceManager
     {
         var at = _raceType == RaceType.TimeTrial && timeTrialStartPoint != null ? timeTrialStartPoint.Transform : slot;
         var player = SceneObject.Instantiate(playerCar!, at.Position, at.Rotation);
+        if (player.GetComponent<WaypointArrow>() == null)
+        {
+            player.AddComponent<WaypointArrow>();
+        }
+
         if (_raceType == RaceType.TimeTrial)
         {
             player.AddComponent<TimeTrialConfig>();
+            if (enableGhostVehicle)
+            {
+                player.AddComponent<GhostVehicle>();
+            }
         }
 
         if (_raceType == RaceType.Drift && player.GetComponent<DriftPointController>() == null)
@@ -139,6 +148,7 @@ public sealed partial class RaceManager
                     racer.racerDetails.racerName = playerName;
                 }
 
+                AddPointer(playerPointer, racer.SceneObject);
                 continue;
             }
 
@@ -151,6 +161,21 @@ public sealed partial class RaceManager
             }
 
             racer.GetComponent<OpponentControl>()?.SetDifficulty(aiDifficulty);
+            if (showRacerNames && racerName != null && SceneObject.Instantiate(racerName).GetComponent<RacerName>() is { } tag)
+            {
+                tag.target = racer.SceneObject;
+                tag.Initialize();
+            }
+
+            AddPointer(opponentPointer, racer.SceneObject);
+        }
+    }
+
+    private void AddPointer(SceneObject? template, SceneObject racer)
+    {
+        if (showRacerPointers && template != null && SceneObject.Instantiate(template).GetComponent<RacerPointer>() is { } pointer)
+        {
+            pointer.target = racer;
         }
     }
 

@@ -31,6 +31,7 @@ internal sealed class HarbourRace : IDisposable
         CameraManager.instance = null;
         InputManager.instance = null;
         MobileControlManager.instance = null;
+        ReplayManager.instance = null;
         GameContent.Register();
         EarningBefore = Prefs.GetInt(PrefKeys.Earning, 0);
         choice.Store();

@@ -73,7 +73,13 @@ public sealed class RaceTypeTests
         Assert.True(race.Player.bestLapCounter > 40f, $"best lap {race.Player.bestLapCounter} s");
         Assert.Equal(race.Player.bestLapCounter, Prefs.GetFloat(PrefKeys.BestTimeFloat("Harbour")), 0.01f);
         Assert.Equal(race.Player.bestLapTime, Prefs.GetString(PrefKeys.BestTime("Harbour")));
-        Assert.False(race.Race.enableGhostVehicle);
+
+        // Lap three starts with the ghost of the best lap, which is no racer.
+        var ghost = race.Race.activeGhostCar;
+        Assert.True(ghost is { IsAlive: true });
+        Assert.Null(ghost!.GetComponent<Statistics>());
+        var frames = ghost.GetComponent<GhostVehicle>()!.vehicleState.Count;
+        Assert.InRange(frames * HarbourRace.Step, race.Player.bestLapCounter - 0.1f, race.Player.bestLapCounter + 0.1f);
     }
 
     [Fact]

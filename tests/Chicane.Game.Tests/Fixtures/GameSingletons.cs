@@ -16,5 +16,6 @@ internal static class GameSingletons
         SurfaceManager.instance = null;
         RaceUI.instance = null;
         CameraManager.instance = null;
+        ReplayManager.instance = null;
     }
 }

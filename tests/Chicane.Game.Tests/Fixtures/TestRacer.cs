@@ -8,7 +8,8 @@ namespace Chicane.Game.Tests.Fixtures;
 /// <summary>
 /// Test-only vehicle: once its control is enabled, its kinematic body is driven along the route at
 /// <see cref="speed"/> through its velocity (not moved to a pose), so its colliders cross the track's
-/// trigger volumes and the body reports the speed it moves at. A disabled test racer holds still.
+/// trigger volumes and the body reports the speed it moves at. A disabled test racer holds still;
+/// during a replay, or as a playing ghost, it leaves its body to the recording.
 /// </summary>
 public sealed class TestRacer : Behaviour, IVehicleController
 {
@@ -52,7 +53,8 @@ public sealed class TestRacer : Behaviour, IVehicleController
 
     public override void FixedUpdate()
     {
-        if (_body == null || _circuit == null)
+        // A replay puts the body on its recorded frames; a car would only apply the recorded inputs.
+        if (_body == null || _circuit == null || ReplayManager.instance is { replayState: ReplayState.Playing } || GetComponent<GhostVehicle>() is { play: true })
         {
             return;
         }

@@ -1,0 +1,38 @@
+using Chicane.Content;
+using Chicane.Content.Ui;
+using Chicane.Engine.Core;
+using Chicane.Engine.Raylib;
+using Chicane.Engine.Raylib.Ui;
+using Chicane.Engine.Storage;
+using Chicane.Game;
+
+namespace Chicane.Bench;
+
+/// <summary>The window benches' race: Harbour, four racers, three laps, in an unpaced 1280x720 window with the HUD.</summary>
+internal static class HarbourWindow
+{
+    /// <summary>Opens the race and calls <paramref name="start"/> in it (to add the bench's probe); says so when no window opens.</summary>
+    public static void Run(BenchReport report, string title, Action<RaylibRenderBackend> start)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            report.Line("window: skipped: " + problem);
+            return;
+        }
+
+        var options = new WindowOptions { Title = title, Width = 1280, Height = 720, TargetFps = 0, IgnoreSavedSize = true };
+        var code = new RaylibHost(options).Run((_, backend) =>
+        {
+            Prefs.Store = new MemoryPrefsStore();
+            GameContent.Register();
+            (RaceTracks.Defaults("Harbour") with { Opponents = 3, Laps = 3, RaceType = RaceType.Circuit }).Store();
+            SceneLoader.Load("Harbour");
+            backend.ScreenPasses.Add(new UiScreenPass());
+            start(backend);
+        });
+        if (code != 0)
+        {
+            report.Line($"window: skipped: the window did not open (exit {code})");
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using Chicane.Engine.Core;
+using Chicane.Engine.Rendering;
+
+namespace Chicane.Game;
+
+/// <summary>A floating tag above an opponent with its place, name and distance, shown while it is close ahead of the player.</summary>
+public sealed class RacerName : Behaviour
+{
+    public DisplayMode displayMode = DisplayMode.OnlyRankAhead;
+    public SceneObject? target;
+    public Statistics? target_stats;
+    public TextMesh3D? racerPosition;
+    public TextMesh3D? racerName;
+    public TextMesh3D? racerDistance;
+    public Vector3 positionOffset = new(0f, 1.5f, 0.5f);
+    public float visibleDistance = 30f;
+    public SceneObject? player;
+
+    // The texts change only when the shown number does, so a frame builds no strings.
+    [Transient] private int _shownRank = int.MinValue;
+    [Transient] private int _shownDistance = int.MinValue;
+    [Transient] private Statistics? _playerStats;
+
+    /// <summary>Sits the tag on its racer, facing its way, and finds the player.</summary>
+    public void Initialize()
+    {
+        if (target == null)
+        {
+            return;
+        }
+
+        var racer = target.Transform;
+        Transform.Position = racer.LocalPosition + positionOffset;
+        var euler = Transform.EulerAngles;
+        Transform.EulerAngles = euler with { Y = racer.EulerAngles.Y };
+        Transform.SetParent(racer, true);
+        target_stats = target.GetComponent<Statistics>();
+        player = Scene.Active.FindWithTag(Tags.Player);
+        _playerStats = player?.GetComponent<Statistics>();
+    }
+
+    public float GetDistanceFromPlayer() => player == null ? float.MaxValue : Vector3.Distance(Transform.Position, player.Transform.Position);
+
+    /// <summary>True when the target lies behind the player (negative forward coordinate in the player's frame).</summary>
+    public bool IsPlayerAhead() =>
+        player != null && target != null && player.Transform.InverseTransformPoint(target.Transform.Position).Z < 0f;
+
+    public void Display()
+    {
+        if (target_stats == null)
+        {
+            return;
+        }
+
+        if (racerPosition != null && target_stats.rank != _shownRank)
+        {
+            _shownRank = target_stats.rank;
+            racerPosition.Text = _shownRank.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (racerName != null && racerName.Text != target_stats.racerDetails.racerName)
+        {
+            racerName.Text = target_stats.racerDetails.racerName;
+        }
+
+        var metres = (int)GetDistanceFromPlayer();
+        if (racerDistance != null && metres != _shownDistance)
+        {
+            _shownDistance = metres;
+            racerDistance.Text = metres.ToString(CultureInfo.InvariantCulture) + "M";
+        }
+    }
+
+    public override void Update()
+    {
+        if (player == null || target == null || displayMode is not (DisplayMode.OnlyRankAhead or DisplayMode.AlwaysDisplay))
+        {
+            return;
+        }
+
+        var visible = GetDistanceFromPlayer() <= visibleDistance && !IsPlayerAhead();
+        if (visible && displayMode == DisplayMode.OnlyRankAhead)
+        {
+            visible = _playerStats != null && target_stats != null && _playerStats.rank == target_stats.rank + 1;
+        }
+
+        if (visible)
+        {
+            Display();
+        }
+
+        var shown = visible && RaceManager.instance is { _raceState: RaceState.Racing };
+        foreach (var child in Transform.Children)
+        {
+            if (child.SceneObject.ActiveSelf != shown)
+            {
+                child.SceneObject.SetActive(shown);
+            }
+        }
+    }
+}
