@@ -26,11 +26,12 @@ public sealed class GhostVehicle : Behaviour
     public bool play;
     public int CurrentFrame;
 
-    /// <summary>The motorbike's leaning chassis; nothing sets it until the motorbike names its chassis.</summary>
+    /// <summary>The motorbike's leaning chassis, found on the same object's motorbike controller.</summary>
     public Transform? motorbikeChassis;
 
     [Transient] private IVehicleController? _vehicle;
     [Transient] private RigidBody? _body;
+    [Transient] private Motorbike_Controller? _bike;
 
     public override void Start()
     {
@@ -146,6 +147,8 @@ public sealed class GhostVehicle : Behaviour
     {
         _vehicle = GetComponent<IVehicleController>();
         _body = GetComponent<RigidBody>();
+        _bike = GetComponent<Motorbike_Controller>();
+        motorbikeChassis ??= _bike?.chassis?.Transform;
     }
 
     private void Record()
@@ -176,6 +179,11 @@ public sealed class GhostVehicle : Behaviour
 
         if (motorbikeChassis != null && CurrentFrame < motorbikeChassisState.Count)
         {
+            if (_bike != null)
+            {
+                _bike.chassisFromPlayback = true;
+            }
+
             motorbikeChassis.LocalRotation = motorbikeChassisState[CurrentFrame];
         }
     }

@@ -12,10 +12,11 @@ public sealed class ReplayRacer
     public IVehicleController? vehicle;
     public FrameStore<VehicleState> vehicleState { get; } = new();
 
+    public Motorbike_Controller? motorbikeController;
+
     /// <summary>
     /// The motorbike's leaning chassis, when the racer has one: its local rotation is recorded beside
-    /// each frame and put back in playback. Nothing sets it until the motorbike controller names its
-    /// chassis; cars and the packaged kind leave it empty.
+    /// each frame and put back in playback; cars and the packaged kind leave it empty.
     /// </summary>
     public Transform? motorbikeChassis;
     public FrameStore<Quaternion> motorbikeChassisState { get; } = new();
@@ -26,6 +27,8 @@ public sealed class ReplayRacer
         racer = target;
         body = target.GetComponent<RigidBody>();
         vehicle = target.GetComponent<IVehicleController>();
+        motorbikeController = target.GetComponent<Motorbike_Controller>();
+        motorbikeChassis = motorbikeController?.chassis?.Transform;
         vehicleState.Clear();
         vehicleState.Reserve();
         motorbikeChassisState.Clear();
@@ -66,6 +69,8 @@ public sealed class ReplayRacer
         SetVehicleStateFromReplayFrame(racer.Transform, body, vehicle, state, normalSpeed);
         if (motorbikeChassis != null && frame < motorbikeChassisState.Count)
         {
+            // The recording leans the bike now; its own lean would fight it.
+            motorbikeController!.chassisFromPlayback = true;
             motorbikeChassis.LocalRotation = motorbikeChassisState[frame];
         }
     }
