@@ -23,6 +23,7 @@ public static class TrackBuilder
     {
         ArgumentNullException.ThrowIfNull(data);
         var line = CentreLine.Build(data.ControlPoints, SampleStep);
+        Layers.SetName(SceneryBuilder.SceneryLayer, Game.LayerNames.Scenery);
         CheckDistances(data, line.Length);
         var materials = new TrackMaterials(data.RoadWidth);
         var root = new SceneObject($"Track {data.Menu.Name}");
@@ -41,7 +42,18 @@ public static class TrackBuilder
         var finish = new StartBuilder(line, data, materials).Build(root.Transform);
         var route = new RouteBuilder(line, data);
         var markers = new MarkerBuilder(line, data);
-        new SceneryBuilder(line, data, terrain, materials).Build(root.Transform);
+        var scenery = new SceneryBuilder(line, data, terrain, materials);
+        scenery.Build(root.Transform);
+        var tunnels = new TunnelBuilder(line, data, materials).Build(root.Transform);
+        if (data.Night is { } night)
+        {
+            NightLighting.Apply(night, roads, [.. scenery.Lights, .. tunnels.Lights], terrain.Collider.SceneObject);
+        }
+
+        if (data.WetRoad is { } wet)
+        {
+            WetRoad.Apply(wet, roads, materials);
+        }
         var minimap = TrackPictures.Minimap(line, data.FinishDistance, 256, out var minimapArea);
         var area = terrain.Area;
         return new BuiltTrack
@@ -129,6 +141,11 @@ public static class TrackBuilder
         for (var i = 0; i < data.NitroTriggers.Count; i++)
         {
             Range($"nitroTriggers[{i}]", data.NitroTriggers[i]);
+        }
+
+        for (var i = 0; i < data.Tunnels.Count; i++)
+        {
+            Range($"tunnels[{i}]", data.Tunnels[i].Span);
         }
 
         for (var i = 0; i < data.CameraStands.Count; i++)
