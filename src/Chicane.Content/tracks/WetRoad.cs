@@ -12,6 +12,9 @@ namespace Chicane.Content.Tracks;
 /// </summary>
 internal static class WetRoad
 {
+    /// <summary>Metres of mirrored world: farther reflections shrink to a few pixels near the horizon and the fog hides them.</summary>
+    public const float ReflectDistance = 110f;
+
     public static Reflection? Apply(WetRoadData wet, IReadOnlyList<MeshCollider> roads, TrackMaterials materials)
     {
         var material = new Material(Shader.Reflective, "Wet road")
@@ -40,6 +43,7 @@ internal static class WetRoad
                 // Near and bright things make a wet road: cars, lamps, barriers. Buildings and the ground
                 // would double the frame's triangles for a blur nobody reads.
                 reflection.m_ReflectLayers = Layers.AllMask & ~Layers.MaskOf(SceneryBuilder.SceneryLayer);
+                reflection.m_ReflectDistance = ReflectDistance;
             }
         }
 

@@ -26,6 +26,9 @@ public sealed partial class Reflection : Behaviour
     public float m_ClipPlaneOffset = 0.02f;
     public int m_ReflectLayers = Layers.AllMask;
 
+    /// <summary>Metres beyond which nothing is mirrored (a wet road only shows what is near); 0 keeps the viewer's far plane.</summary>
+    public float m_ReflectDistance;
+
     [Transient]
     public Dictionary<Camera, Camera> m_ReflectionCameras = [];
 
@@ -75,6 +78,10 @@ public sealed partial class Reflection : Behaviour
             }
 
             UpdateCameraModes(current, reflectionCamera);
+            if (m_ReflectDistance > reflectionCamera.NearClipPlane && m_ReflectDistance < reflectionCamera.FarClipPlane)
+            {
+                reflectionCamera.FarClipPlane = m_ReflectDistance;
+            }
             var plane = new Vector4(normal, -Vector3.Dot(normal, pos) - m_ClipPlaneOffset);
             var reflection = Matrix4x4.Identity;
             CalculateReflectionMatrix(ref reflection, plane);

@@ -1,3 +1,4 @@
+using Chicane.Content.Tests.Vehicles;
 using Chicane.Game;
 using Xunit.Abstractions;
 
@@ -37,5 +38,35 @@ public sealed class TrackRaceTests(ITestOutputHelper output)
             race.Host.RunUntil(() => race.Racers.All(r => r.finishedRace || r.knockedOut), 240f);
             Assert.All(race.Racers, r => Assert.True(r.finishedRace || r.knockedOut, $"{r.racerDetails.racerName} stopped on lap {r.lap}"));
         }
+    }
+
+    public static TheoryData<string, AiDifficulty> FullFields()
+    {
+        var data = new TheoryData<string, AiDifficulty>();
+        foreach (var scene in Tracks)
+        {
+            data.Add(scene, AiDifficulty.Medium);
+            data.Add(scene, AiDifficulty.Hard);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FullFields))]
+    public void Eight_computer_drivers_lap_three_times_over_the_hills_and_through_the_tunnel_with_at_most_one_respawn(string scene, AiDifficulty difficulty)
+    {
+        var racers = HarbourOpponentRace.Run(RaceTracks.DefaultVehicle, difficulty, scene: scene, opponents: 7, timeLimit: 600f);
+        var laps = racers.Sum(r => r.LapTimes.Count);
+        var flying = racers.SelectMany(r => r.LapTimes.Skip(1)).Order().ToList();
+        output.WriteLine($"{scene} {difficulty}: flying-lap median {(flying.Count > 0 ? flying[flying.Count / 2] : float.NaN):F1} s; respawns {racers.Sum(r => r.Respawns)} (most per car {racers.Max(r => r.Respawns)}); barrier contacts {racers.Sum(r => r.WallContacts) / (float)Math.Max(1, laps):F2} per lap");
+        foreach (var r in racers)
+        {
+            output.WriteLine($"  {r.Stats.racerDetails.racerName,-16} laps [{string.Join(" ", r.LapTimes.Select(t => t.ToString("F1")))}] respawns {r.Respawns} at [{string.Join(" ", r.RespawnPlaces.Select(p => $"({p.X:F0},{p.Z:F0})"))}] barrier contacts {r.WallContacts}");
+        }
+
+        Assert.Equal(8, racers.Count);
+        Assert.All(racers, r => Assert.True(r.Finished, $"{r.Stats.racerDetails.racerName} finished {r.LapTimes.Count} laps"));
+        Assert.All(racers, r => Assert.InRange(r.Respawns, 0, 1));
     }
 }
