@@ -22,7 +22,7 @@ public static class RaceTracks
 
     public static void Register()
     {
-        _playable = Playable(Scenes, TrackLoader.LoadShipped);
+        _playable = Playable(Scenes, static scene => TrackBuilder.Validate(TrackLoader.LoadShipped(scene)));
         foreach (var scene in _playable)
         {
             RaceSceneAssembly.Register(scene, () => Kit(scene));

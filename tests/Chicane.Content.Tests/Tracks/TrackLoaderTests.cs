@@ -69,6 +69,27 @@ public class TrackLoaderTests
         { "tunnels[0].to", j => j["tunnels"] = new JsonArray(new JsonObject { ["from"] = 10 }), "is missing" },
     };
 
+    [Theory]
+    [InlineData(2, 15f, "controlPoints[2].y", "cars would leave the ground")]
+    [InlineData(1, 3f, null, null)]
+    public void A_crest_that_would_launch_a_car_is_refused_at_the_nearest_control_point(int point, float height, string? field, string? problem)
+    {
+        var json = HarbourJson();
+        json["controlPoints"]![point]!["y"] = height;
+        var data = TrackLoader.Parse(File, json.ToJsonString());
+
+        if (field == null)
+        {
+            Assert.Same(data, TrackBuilder.Validate(data));
+            return;
+        }
+
+        var error = Assert.Throws<TrackDataException>(() => TrackBuilder.Validate(data));
+        Assert.Equal(field, error.Field);
+        Assert.StartsWith($"{File}: {field}: ", error.Message);
+        Assert.Contains(problem!, error.Message);
+    }
+
     [Fact]
     public void A_centre_line_may_cross_itself_on_a_bridge_well_above_the_other_stretch()
     {
