@@ -11,7 +11,7 @@ namespace Chicane.Content;
 public static class RaceTracks
 {
     /// <summary>Scene names by track index (the "SelectedTrackIndex" key).</summary>
-    public static IReadOnlyList<string> Scenes { get; } = ["Harbour", "PineRidge", "Speedway", "Neon", "Canyon"];
+    public static IReadOnlyList<string> Scenes { get; } = ["Harbour", "PineRidge", "Speedway", "Dockside", "Neon", "Canyon"];
 
     /// <summary>The scenes the HUD's Exit and the shell name; until they exist they open a fresh race.</summary>
     public static IReadOnlyList<string> MenuScenes { get; } = ["Menu", "MainMenu"];
