@@ -62,6 +62,7 @@ public class StoredNamesTests
         { LayerNames.Default, "Default" },
         { LayerNames.IgnoreCollision, "IgnoreCollision" },
         { LayerNames.Minimap, "Minimap" },
+        { LayerNames.Scenery, "Scenery" },
     };
 
     [Theory]
