@@ -48,13 +48,13 @@ public sealed class VehicleSoundTests
     }
 
     [Fact]
-    public void The_three_vehicles_sound_like_three_different_engines()
+    public void Every_vehicle_sounds_like_its_own_engine()
     {
         using var scene = new VehicleScene();
         var clips = VehicleTemplates.Catalogue.Select((v, i) => scene.Spawn(VehicleTemplates.OpponentFolder, v.Resource, x: i * 10f)).ToList();
         scene.Host.RunFrames(2);
 
-        Assert.Equal(3, clips.Select(v => EngineSource(v).Clip).Distinct().Count());
+        Assert.Equal(VehicleTemplates.Catalogue.Count, clips.Select(v => EngineSource(v).Clip).Distinct().Count());
     }
 
     [Theory]
