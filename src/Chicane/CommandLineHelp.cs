@@ -19,7 +19,7 @@ internal static class CommandLineHelp
         ("--laps N", $"laps, 1 to {RaceChoice.MaxLaps} (3)"),
         ("--opponents N", $"computer drivers, 0 to {RaceChoice.MaxOpponents} (3)"),
         ("--difficulty D", $"{Codes(CommandLine.Levels.Select(l => l.ToString()), " or ")} (`Medium`)"),
-        ("--vehicle NAME", "`CometGT` (balanced, rear-wheel drive), `VireoHatch` (light, nimble, front-wheel drive), `BruteV8` (heavy muscle car with a gearbox and exhaust flames); kept for the next races"),
+        ("--vehicle NAME", "`CometGT` (balanced, rear-wheel drive), `VireoHatch` (light, nimble, front-wheel drive), `RaptorR` (powerful, loose at the rear, in mph), `BruteV8` (heavy muscle car with a gearbox and exhaust flames), `ZenithHyper` (the fastest, with nitro); kept for the next races"),
         ("--autopilot", "the computer drives your car too (for watching, screenshots and timing)"),
         ("--scene NAME", $"opens one scene: {Codes(RaceTracks.Scenes, ", ")} (the race), or a look at one part: `showcase`, `test-drive`, `track-preview`, `vehicle-preview`, `hud-preview` (also {Codes(HudPreviewScene.States.Skip(1).Select(v => ":" + v), ", ")}), `glide` (a car gliding past a fixed camera, each drawn frame logged)"),
         ("--view VIEW", $"where `track-preview` starts: {Codes(TrackPreviewScene.Views, " or ")} (`{TrackPreviewScene.Views[0]}`)"),

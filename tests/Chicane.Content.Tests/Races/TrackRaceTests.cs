@@ -69,4 +69,34 @@ public sealed class TrackRaceTests(ITestOutputHelper output)
         Assert.All(racers, r => Assert.True(r.Finished, $"{r.Stats.racerDetails.racerName} finished {r.LapTimes.Count} laps"));
         Assert.All(racers, r => Assert.InRange(r.Respawns, 0, 1));
     }
+
+    public static TheoryData<string, string> VehiclesOnTracks()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var scene in RaceTracks.Scenes)
+        {
+            foreach (var vehicle in Content.Vehicles.VehicleTemplates.Catalogue)
+            {
+                data.Add(vehicle.Resource, scene);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(VehiclesOnTracks))]
+    public void Every_vehicle_laps_every_track_under_the_computer_without_a_respawn(string vehicle, string scene)
+    {
+        // Long enough for the slowest car's first lap from the back of the grid, with a margin.
+        var racers = HarbourOpponentRace.Run(vehicle, AiDifficulty.Medium, scene: scene, timeLimit: 130f);
+
+        foreach (var r in racers)
+        {
+            output.WriteLine($"{r.Stats.racerDetails.racerName,-16} laps [{string.Join(" ", r.LapTimes.Select(t => t.ToString("F1")))}] respawns {r.Respawns}");
+        }
+
+        Assert.All(racers, r => Assert.NotEmpty(r.LapTimes));
+        Assert.All(racers, r => Assert.Equal(0, r.Respawns));
+    }
 }
