@@ -25,11 +25,13 @@ internal static class Program
     {
         if (args.Contains("--help") || args.Contains("--list"))
         {
-            Console.WriteLine("usage: dotnet run -c Release --project bench/Chicane.Bench [NAME...]");
+            Console.WriteLine("usage: dotnet run -c Release --project bench/Chicane.Bench [NAME...] [TRACK]");
+            Console.WriteLine("TRACK (for race-window): " + string.Join(", ", Chicane.Content.RaceTracks.Scenes));
             Console.WriteLine("benchmarks: " + string.Join(", ", All.Select(b => b.Name)));
             return 0;
         }
 
+        RaceWindowBench.Track = args.FirstOrDefault(static a => Chicane.Content.RaceTracks.Scenes.Contains(a)) ?? RaceWindowBench.Track;
         var chosen = args.Length == 0 ? All : All.Where(b => args.Contains(b.Name)).ToArray();
         if (chosen.Length == 0)
         {

@@ -6,7 +6,8 @@ using Chicane.Game;
 namespace Chicane.Bench;
 
 /// <summary>
-/// The real Harbour race in a 1280x720 window, unpaced, with the HUD: frame time, draws and triangles
+/// The real race on one track (Harbour unless a track's scene name is given) in a 1280x720 window,
+/// unpaced, with the HUD and a full field of eight cars: frame time, draws and triangles
 /// from <see cref="SettleSeconds"/> after the start for <see cref="SampleSeconds"/>, with the player's
 /// seat driven by the computer so the chase camera goes round the lap. Optional screenshots of the grid
 /// and mid-sample go to CHICANE_BENCH_SHOTS (a folder) when it is set.
@@ -16,18 +17,26 @@ internal sealed class RaceWindowBench : IBench
     public const float SettleSeconds = 2f;
     public const float SampleSeconds = 20f;
 
+    /// <summary>A full grid: the player's seat and seven computer drivers.</summary>
+    public const int Opponents = 7;
+
     public string Name => "race-window";
+
+    /// <summary>The track scene raced ("Harbour", "PineRidge", "Neon").</summary>
+    public static string Track { get; set; } = "Harbour";
 
     public void Run(BenchReport report)
     {
+        report.Line($"-- {Track}, {Opponents + 1} cars, 1280x720");
+
         var shots = Environment.GetEnvironmentVariable("CHICANE_BENCH_SHOTS");
-        HarbourWindow.Run(report, "Chicane race bench", backend =>
+        RaceWindow.Run(report, "Chicane race bench", backend =>
         {
             var probe = new SceneObject("race bench").AddComponent<Probe>();
             probe.Report = report;
             probe.Backend = backend;
             probe.Shots = shots;
-        });
+        }, Track, Opponents);
     }
 
     /// <summary>Hands the player's car to the computer, waits for the start, samples, and quits.</summary>

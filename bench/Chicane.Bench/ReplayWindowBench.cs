@@ -21,7 +21,7 @@ internal sealed class ReplayWindowBench : IBench
     public string Name => "replay-window";
 
     public void Run(BenchReport report) =>
-        HarbourWindow.Run(report, "Chicane replay bench", _ => new SceneObject("replay bench").AddComponent<Probe>().Report = report);
+        RaceWindow.Run(report, "Chicane replay bench", _ => new SceneObject("replay bench").AddComponent<Probe>().Report = report);
 
     /// <summary>Races, stops the recording as the finish would, then plays it at each speed in turn.</summary>
     private sealed class Probe : Behaviour

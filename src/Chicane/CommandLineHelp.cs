@@ -20,7 +20,7 @@ internal static class CommandLineHelp
         ("--laps N", $"laps, 1 to {RaceChoice.MaxLaps} (3)"),
         ("--opponents N", $"computer drivers, 0 to {RaceChoice.MaxOpponents} (3)"),
         ("--difficulty D", $"{Codes(CommandLine.Levels.Select(l => l.ToString()), " or ")} (`Medium`)"),
-        ("--vehicle NAME", "`CometGT` (balanced, rear-wheel drive), `VireoHatch` (light, nimble, front-wheel drive), `Kestrel600` (a quick motorbike that leans into turns), `BruteV8` (heavy muscle car with a gearbox and exhaust flames); kept for the next races"),
+        ("--vehicle NAME", "`CometGT` (balanced, rear-wheel drive), `VireoHatch` (light, nimble, front-wheel drive), `Kestrel600` (a quick motorbike that leans into turns), `RaptorR` (powerful, loose at the rear, in mph), `BruteV8` (heavy muscle car with a gearbox and exhaust flames), `ZenithHyper` (the fastest, with nitro); kept for the next races"),
         ("--autopilot", "the computer drives your car too (for watching, screenshots and timing)"),
         ("--auto-replay", "the race's replay plays by itself behind the results"),
         ("--scene NAME", $"opens one scene: {Codes(ShellSceneList.Names, ", ")} (the menus, which lead on as usual), {Codes(RaceTracks.Scenes, ", ")} (the race), or a look at one part: `showcase`, `test-drive`, `track-preview`, `vehicle-preview`, `hud-preview` (also {Codes(HudPreviewScene.States.Skip(1).Select(v => ":" + v), ", ")}), `glide` (a car gliding past a fixed camera, each drawn frame logged)"),

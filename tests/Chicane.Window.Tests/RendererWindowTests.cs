@@ -94,7 +94,7 @@ public class RendererWindowTests
     [InlineData(new[] { "--opponents", "8" }, 2, "--opponents takes a whole number 0..7, not '8'")]
     [InlineData(new[] { "--race-type", "sprint" }, 2, "--race-type takes one of Circuit, LapKnockout")]
     [InlineData(new[] { "--difficulty", "Custom" }, 2, "--difficulty takes Easy, Medium or Hard, not 'Custom'")]
-    [InlineData(new[] { "--vehicle", "Tractor" }, 2, "no vehicle named 'Tractor'; vehicles: BruteV8, CometGT, Kestrel600, VireoHatch")]
+    [InlineData(new[] { "--vehicle", "Tractor" }, 2, "no vehicle named 'Tractor'; vehicles: BruteV8, CometGT, Kestrel600, RaptorR, VireoHatch, ZenithHyper")]
     [InlineData(new[] { "--help" }, 0, "--screenshot PATH")]
     [InlineData(new[] { "--scene", "nowhere" }, 2, "no scene named 'nowhere'")]
     [InlineData(new[] { "--fps", "fast" }, 2, "--fps takes a whole number")]

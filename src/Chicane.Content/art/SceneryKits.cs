@@ -98,8 +98,8 @@ public static class SceneryKits
         }
     }
 
-    /// <summary>A street lamp: a pole, an arm reaching over +Z, a glowing head.</summary>
-    public static void Lamp(PropSink sink, Vector3 at, float yaw)
+    /// <summary>A street lamp whose arm reaches out over +Z; returns where its head shines from.</summary>
+    public static Vector3 Lamp(PropSink sink, Vector3 at, float yaw)
     {
         var r = Rotations.Euler(0f, yaw, 0f);
         Vector3 P(float x, float y, float z) => at + Vector3.Transform(new Vector3(x, y, z), r);
@@ -107,6 +107,7 @@ public static class SceneryKits
         sink.Props.Beam(P(0, 0, 0), P(0, 8.5f, 0), 0.22f, pole);
         sink.Props.Beam(P(0, 8.3f, 0), P(0, 8.6f, 2.2f), 0.14f, pole);
         sink.Glow.Box(P(0, 8.45f, 2.3f), new Vector3(0.35f, 0.18f, 0.8f), r, new Color32(255, 236, 190));
+        return P(0, 8.3f, 2.3f);
     }
 
     /// <summary>A grandstand facing +Z: stepped rows of seats, a back wall and a roof on posts.</summary>

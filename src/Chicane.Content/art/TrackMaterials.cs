@@ -17,6 +17,7 @@ public sealed class TrackMaterials
         Dirt = Lit("Dirt", TrackTextures.Dirt());
         Concrete = Lit("Concrete", TrackTextures.Concrete());
         Tyres = Lit("Tyres", TrackTextures.Tyres());
+        Rock = Lit("Rock wall", TrackTextures.Rock());
         Chequer = Lit("Chequer", TrackTextures.Chequer());
         Cladding = Lit("Cladding", TrackTextures.Cladding());
         Water = Lit("Water", TrackTextures.Water());
@@ -40,6 +41,9 @@ public sealed class TrackMaterials
     public Material Concrete { get; }
 
     public Material Tyres { get; }
+
+    /// <summary>Canyon walls.</summary>
+    public Material Rock { get; }
 
     public Material Chequer { get; }
 

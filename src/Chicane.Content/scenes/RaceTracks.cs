@@ -11,13 +11,16 @@ namespace Chicane.Content;
 public static class RaceTracks
 {
     /// <summary>Scene names by track index (the "SelectedTrackIndex" key).</summary>
-    public static IReadOnlyList<string> Scenes { get; } = ["Harbour"];
+    public static IReadOnlyList<string> Scenes { get; } = ["Harbour", "PineRidge", "Speedway", "Dockside", "Neon", "Canyon"];
 
     public const string DefaultVehicle = "CometGT";
 
+    private static IReadOnlyList<string> _playable = Scenes;
+
     public static void Register()
     {
-        foreach (var scene in Scenes)
+        _playable = Playable(Scenes, static scene => TrackBuilder.Validate(TrackLoader.LoadShipped(scene)));
+        foreach (var scene in _playable)
         {
             RaceSceneAssembly.Register(scene, () => Kit(scene));
         }
@@ -38,11 +41,34 @@ public static class RaceTracks
         };
     }
 
-    /// <summary>The track of the last race choice; the first track when none is stored or it is unknown.</summary>
+    /// <summary>
+    /// The scenes whose track files read, in menu order. A file that does not is reported with its file
+    /// and field and left out, so that one broken track never keeps the game from starting.
+    /// </summary>
+    public static IReadOnlyList<string> Playable(IEnumerable<string> scenes, Func<string, TrackData> load)
+    {
+        var playable = new List<string>();
+        foreach (var scene in scenes)
+        {
+            try
+            {
+                load(scene);
+                playable.Add(scene);
+            }
+            catch (TrackDataException e)
+            {
+                Log.Error($"track '{scene}' left out: {e.Message}");
+            }
+        }
+
+        return playable;
+    }
+
+    /// <summary>The track of the last race choice; the first playable track when none is stored or it is unknown or broken.</summary>
     public static string SelectedScene()
     {
         var index = Prefs.GetInt(PrefKeys.SelectedTrackIndex, 0);
-        return index >= 0 && index < Scenes.Count ? Scenes[index] : Scenes[0];
+        return index >= 0 && index < Scenes.Count && _playable.Contains(Scenes[index]) ? Scenes[index] : _playable.Count > 0 ? _playable[0] : Scenes[0];
     }
 
     public static int IndexOf(string scene)

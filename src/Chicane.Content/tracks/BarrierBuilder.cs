@@ -40,6 +40,7 @@ internal sealed class BarrierBuilder(CentreLine line, TrackData data, TrackMater
                     {
                         BarrierKind.Tyres => materials.Tyres,
                         BarrierKind.GuardRail => materials.Props,
+                        BarrierKind.Rock => materials.Rock,
                         _ => materials.Concrete,
                     };
                     TrackPieces.Solid(mesh.Name, mesh, material, materials.BarrierSurface, parent).SceneObject.Tag = Tags.Barrier;
@@ -131,6 +132,9 @@ internal sealed class BarrierBuilder(CentreLine line, TrackData data, TrackMater
         return chunks;
     }
 
+    /// <summary>Metres of canyon wall over sample <paramref name="i"/>: 6 to 12, rising and falling along the road.</summary>
+    private static float RockHeight(int i) => 9f + (2f * MathF.Sin(i * 0.21f)) + (1f * MathF.Sin((i * 0.73f) + 1.3f));
+
     private void Segment(MeshBuilder b, BarrierRun run, int ia, int ib, int k)
     {
         var sign = run.Side == TrackSide.Left ? -1f : 1f;
@@ -152,6 +156,16 @@ internal sealed class BarrierBuilder(CentreLine line, TrackData data, TrackMater
                 b.Quad(P(sa, 0f, 0.8f), P(sb, 0f, 0.8f), P(sb, 0.7f, 0.8f), P(sa, 0.7f, 0.8f), sa.Up, new Color32(90, 90, 90), new Vector2(along / 1.2f, 0.5f));
                 b.Quad(P(sa, 0.7f, 0.8f), P(sb, 0.7f, 0.8f), P(sb, 0.7f, -0.1f), P(sa, 0.7f, -0.1f), -inward, White, new Vector2(along / 1.2f, 1.5f));
                 break;
+            case BarrierKind.Rock:
+                {
+                    // Heights from the sample index, so neighbouring segments meet.
+                    var ha = RockHeight(ia);
+                    var hb = RockHeight(ib);
+                    b.Quad(P(sa, 0f, -0.3f), P(sb, 0f, -0.3f), P(sb, 2.2f, hb), P(sa, 2.2f, ha), inward, new Color32(196, 120, 84), new Vector2(along / 6f, ha / 6f));
+                    b.Quad(P(sa, 2.2f, ha), P(sb, 2.2f, hb), P(sb, 7f, hb + 1.5f), P(sa, 7f, ha + 1.5f), sa.Up, new Color32(176, 110, 80), new Vector2(along / 6f, 0.8f));
+                    break;
+                }
+
             default:
                 b.Quad(P(sa, 0f, 0.42f), P(sb, 0f, 0.42f), P(sb, 0f, 0.78f), P(sa, 0f, 0.78f), inward, Steel);
                 b.Quad(P(sa, 0.02f, 0.42f), P(sb, 0.02f, 0.42f), P(sb, 0.02f, 0.78f), P(sa, 0.02f, 0.78f), -inward, new Color32(150, 156, 162));

@@ -5,4 +5,7 @@ public enum BarrierKind
     Concrete,
     Tyres,
     GuardRail,
+
+    /// <summary>A tall, uneven canyon wall leaning back from the road.</summary>
+    Rock,
 }

@@ -17,10 +17,16 @@ internal sealed class SceneryBuilder(CentreLine line, TrackData data, TrackTerra
     public const float ChunkSize = 120f;
     public const float SmallPropReach = 150f;
 
+    /// <summary>The layer of the static scenery and the ground (<see cref="Game.LayerNames.Scenery"/>); lamps and signs stay on the default one.</summary>
+    public const int SceneryLayer = 9;
+
     private readonly Dictionary<(int, int, bool), PropSink> _chunks = [];
 
     /// <summary>Items placed, by kind (for reports and tests).</summary>
     public Dictionary<SceneryKind, int> Placed { get; } = [];
+
+    /// <summary>Where the lamp heads shine from, for the night lighting.</summary>
+    public List<Vector3> Lights { get; } = [];
 
     public SceneObject Build(Transform parent)
     {
@@ -41,15 +47,15 @@ internal sealed class SceneryBuilder(CentreLine line, TrackData data, TrackTerra
         foreach (var ((cx, cz, small), sink) in _chunks)
         {
             var name = $"Scenery {cx},{cz}{(small ? " small" : "")}";
-            Emit(root.Transform, $"{name} props", sink.Props, materials.Props, small);
-            Emit(root.Transform, $"{name} walls", sink.Cladding, materials.Cladding, small);
-            Emit(root.Transform, $"{name} lights", sink.Glow, materials.Glow, small);
+            Emit(root.Transform, $"{name} props", sink.Props, materials.Props, small, SceneryLayer);
+            Emit(root.Transform, $"{name} walls", sink.Cladding, materials.Cladding, small, SceneryLayer);
+            Emit(root.Transform, $"{name} lights", sink.Glow, materials.Glow, small, Layers.Default);
         }
 
         return root;
     }
 
-    private static void Emit(Transform parent, string name, MeshBuilder builder, Material material, bool small)
+    private static void Emit(Transform parent, string name, MeshBuilder builder, Material material, bool small, int layer)
     {
         if (builder.TriangleCount == 0)
         {
@@ -57,6 +63,7 @@ internal sealed class SceneryBuilder(CentreLine line, TrackData data, TrackTerra
         }
 
         var o = TrackPieces.Drawn(name, builder.ToMesh(name), material, parent);
+        o.Layer = layer;
         if (small)
         {
             o.GetComponent<MeshRenderer>()!.CullDistance = SmallPropReach;
@@ -124,7 +131,7 @@ internal sealed class SceneryBuilder(CentreLine line, TrackData data, TrackTerra
             case SceneryKind.Container: SceneryKits.Containers(sink, at, yaw, rng); break;
             case SceneryKind.Crane: SceneryKits.Crane(sink, at, yaw); break;
             case SceneryKind.Warehouse: SceneryKits.Warehouse(sink, at, yaw, rng); break;
-            case SceneryKind.Lamp: SceneryKits.Lamp(sink, at, yaw); break;
+            case SceneryKind.Lamp: Lights.Add(SceneryKits.Lamp(sink, at, yaw)); break;
             case SceneryKind.Grandstand: SceneryKits.Grandstand(sink, at, yaw); break;
             case SceneryKind.Flag: SceneryKits.Flag(sink, at, yaw, Placed.GetValueOrDefault(kind)); break;
             case SceneryKind.Tree: SceneryKits.Tree(sink, at, rng); break;

@@ -19,11 +19,22 @@ public static class TrackBuilder
     /// <summary>Builds the shipped track "tracks/<paramref name="scene"/>.json".</summary>
     public static BuiltTrack BuildShipped(string scene) => Build(TrackLoader.LoadShipped(scene));
 
+    /// <summary>
+    /// Checks what can only be checked on the sampled centre line (distances beyond the lap, crests
+    /// that would launch a car) without building anything; returns <paramref name="data"/> when it holds.
+    /// </summary>
+    public static TrackData Validate(TrackData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Check(data);
+        return data;
+    }
+
     public static BuiltTrack Build(TrackData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var line = CentreLine.Build(data.ControlPoints, SampleStep);
-        CheckDistances(data, line.Length);
+        var line = Check(data);
+        Layers.SetName(SceneryBuilder.SceneryLayer, Game.LayerNames.Scenery);
         var materials = new TrackMaterials(data.RoadWidth);
         var root = new SceneObject($"Track {data.Menu.Name}");
         var (sun, _) = SkyBuilder.Build(data.Sky, root.Transform);
@@ -41,7 +52,18 @@ public static class TrackBuilder
         var finish = new StartBuilder(line, data, materials).Build(root.Transform);
         var route = new RouteBuilder(line, data);
         var markers = new MarkerBuilder(line, data);
-        new SceneryBuilder(line, data, terrain, materials).Build(root.Transform);
+        var scenery = new SceneryBuilder(line, data, terrain, materials);
+        scenery.Build(root.Transform);
+        var tunnels = new TunnelBuilder(line, data, materials).Build(root.Transform);
+        if (data.Night is { } night)
+        {
+            NightLighting.Apply(night, roads, [.. scenery.Lights, .. tunnels.Lights], terrain.Collider.SceneObject);
+        }
+
+        if (data.WetRoad is { } wet)
+        {
+            WetRoad.Apply(wet, roads, materials);
+        }
         var minimap = TrackPictures.Minimap(line, data.FinishDistance, 256, out var minimapArea);
         var area = terrain.Area;
         return new BuiltTrack
@@ -68,6 +90,52 @@ public static class TrackBuilder
             SpawnHeight = RouteBuilder.SpawnHeight,
             Materials = materials,
         };
+    }
+
+    private static CentreLine Check(TrackData data)
+    {
+        var line = CentreLine.Build(data.ControlPoints, SampleStep);
+        CheckDistances(data, line.Length);
+        CheckCrests(data, line);
+        return line;
+    }
+
+    /// <summary>
+    /// A crest any tighter than this (metres of vertical radius) throws a car flat out into the air:
+    /// at 60 m/s the road must fall away no faster than gravity pulls the car down (v² / g).
+    /// </summary>
+    public const float MinCrestRadius = 60f * 60f / 9.81f;
+
+    // Slopes over 20 m either side of each sample: smooth enough to ignore the spline's small ripples.
+    private const int CrestWindow = 10;
+
+    /// <summary>Every crest of the road has at least <see cref="MinCrestRadius"/>; the nearest control point is named when one has not.</summary>
+    private static void CheckCrests(TrackData data, CentreLine line)
+    {
+        var samples = line.Samples;
+        var n = samples.Count;
+        var span = CrestWindow * line.Step;
+        for (var i = 0; i < n; i++)
+        {
+            float Height(int k) => line.Around(i, k).Position.Y;
+            var before = (Height(0) - Height(-CrestWindow)) / span;
+            var after = (Height(CrestWindow) - Height(0)) / span;
+            var bend = (before - after) / span;
+            if (bend > 1f / MinCrestRadius)
+            {
+                var at = samples[i].Position;
+                var nearest = 0;
+                for (var p = 1; p < data.ControlPoints.Count; p++)
+                {
+                    if (Vector3.DistanceSquared(data.ControlPoints[p].Position, at) < Vector3.DistanceSquared(data.ControlPoints[nearest].Position, at))
+                    {
+                        nearest = p;
+                    }
+                }
+
+                throw new TrackDataException(data.Source, $"controlPoints[{nearest}].y", $"the crest {samples[i].Distance:F0} m from the start has a {1f / bend:F0} m radius: cars would leave the ground (at least {MinCrestRadius:F0} m)");
+            }
+        }
     }
 
     /// <summary>Distances can only be checked once the lap's length is known; a bad one is reported like any other field.</summary>
@@ -129,6 +197,11 @@ public static class TrackBuilder
         for (var i = 0; i < data.NitroTriggers.Count; i++)
         {
             Range($"nitroTriggers[{i}]", data.NitroTriggers[i]);
+        }
+
+        for (var i = 0; i < data.Tunnels.Count; i++)
+        {
+            Range($"tunnels[{i}]", data.Tunnels[i].Span);
         }
 
         for (var i = 0; i < data.CameraStands.Count; i++)

@@ -42,6 +42,14 @@ public sealed record TrackData
 
     public WaterData? Water { get; init; }
 
+    /// <summary>Null for a day track.</summary>
+    public NightData? Night { get; init; }
+
+    /// <summary>Null for a dry road.</summary>
+    public WetRoadData? WetRoad { get; init; }
+
+    public IReadOnlyList<TunnelData> Tunnels { get; init; } = [];
+
     public required TerrainSettings Terrain { get; init; }
 
     public required SkyData Sky { get; init; }

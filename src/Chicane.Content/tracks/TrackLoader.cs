@@ -50,10 +50,11 @@ public static class TrackLoader
     private static TrackData Read(DataNode root)
     {
         root.Only("menu", "roadWidth", "controlPoints", "surfaces", "barriers", "finish", "grid", "timeTrialRunUp", "timeCheckpoints",
-            "speedTraps", "brakeZones", "nitroTriggers", "cameraStands", "scenery", "water", "terrain", "sky");
+            "speedTraps", "brakeZones", "nitroTriggers", "cameraStands", "scenery", "water", "terrain", "sky", "night", "wetRoad", "tunnels");
         var roadWidth = root.Float("roadWidth", min: 4f, max: 40f);
         var points = root.List("controlPoints", ReadPoint, minCount: 4);
         CheckSpacing(root, points);
+        CheckCrossing(root, points);
         var finish = root.Object("finish");
         finish.Only("distance");
         return new TrackData
@@ -90,6 +91,13 @@ public static class TrackLoader
             }),
             Scenery = root.List("scenery", ReadScenery),
             Water = root.Has("water") ? ReadWater(root.Object("water")) : null,
+            Night = root.Has("night") ? ReadNight(root.Object("night")) : null,
+            WetRoad = root.Has("wetRoad") ? ReadWetRoad(root, points) : null,
+            Tunnels = root.List("tunnels", static n =>
+            {
+                n.Only("from", "to", "height", "reverb");
+                return new TunnelData(ReadRange(n), n.Float("height", 6.5f, min: 4.5f, max: 30f), n.Float("reverb", 0.8f, min: 0f, max: 1f));
+            }),
             Terrain = ReadTerrain(root.Object("terrain")),
             Sky = ReadSky(root.Object("sky")),
         };
@@ -131,6 +139,68 @@ public static class TrackLoader
                 throw root.Error($"controlPoints[{(i + 1) % points.Count}]", $"lies within 1 m of controlPoints[{i}]");
             }
         }
+    }
+
+    // Where the line runs over itself at one height the road would pass through its own barriers;
+    // a bridge over another stretch (well above it) is fine.
+    private static void CheckCrossing(DataNode root, IReadOnlyList<ControlPoint> points)
+    {
+        var samples = CentreLine.Build(points, CrossingStep).Samples;
+        var n = samples.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var a0 = samples[i].Position;
+            var a1 = samples[(i + 1) % n].Position;
+            for (var j = i + 2; j < n; j++)
+            {
+                if ((j + 1) % n == i)
+                {
+                    continue;
+                }
+
+                var b0 = samples[j].Position;
+                var b1 = samples[(j + 1) % n].Position;
+                if (MathF.Abs(a0.Y - b0.Y) < BridgeClearance && SegmentsCross(a0, a1, b0, b1))
+                {
+                    throw root.Error("controlPoints", $"the centre line crosses itself near ({a0.X:F0}, {a0.Z:F0}), {samples[i].Distance:F0} m and {samples[j].Distance:F0} m from the start");
+                }
+            }
+        }
+    }
+
+    private const float CrossingStep = 4f;
+    private const float BridgeClearance = 6f;
+
+    private static bool SegmentsCross(System.Numerics.Vector3 a0, System.Numerics.Vector3 a1, System.Numerics.Vector3 b0, System.Numerics.Vector3 b1)
+    {
+        static float Side(System.Numerics.Vector3 p, System.Numerics.Vector3 q, System.Numerics.Vector3 r) => ((q.X - p.X) * (r.Z - p.Z)) - ((q.Z - p.Z) * (r.X - p.X));
+        var d1 = Side(b0, b1, a0);
+        var d2 = Side(b0, b1, a1);
+        var d3 = Side(a0, a1, b0);
+        var d4 = Side(a0, a1, b1);
+        return ((d1 > 0f && d2 < 0f) || (d1 < 0f && d2 > 0f)) && ((d3 > 0f && d4 < 0f) || (d3 < 0f && d4 > 0f));
+    }
+
+    private static NightData ReadNight(DataNode n)
+    {
+        n.Only("darkness", "lampReach");
+        return new NightData(n.Float("darkness", 0.3f, min: 0.05f, max: 1f), n.Float("lampReach", 16f, min: 2f, max: 60f));
+    }
+
+    // The mirror is one plane, the ground's: a wet road lies at height 0.
+    private static WetRoadData ReadWetRoad(DataNode root, IReadOnlyList<ControlPoint> points)
+    {
+        var n = root.Object("wetRoad");
+        n.Only("reflectivity", "quality");
+        for (var i = 0; i < points.Count; i++)
+        {
+            if (points[i].Y != 0f || points[i].Bank != 0f)
+            {
+                throw root.Error($"controlPoints[{i}]", "a wet road mirrors in one plane: every control point must lie at height 0, unbanked");
+            }
+        }
+
+        return new WetRoadData(n.Float("reflectivity", 0.35f, min: 0f, max: 1f), n.Enum<ReflectionQuality>("quality", ReflectionQuality.Low));
     }
 
     private static SurfaceSegment ReadSurface(DataNode n)

@@ -133,7 +133,7 @@ internal sealed class TrackTerrain
                     continue;
                 }
 
-                var chunk = new SceneObject($"Terrain {cx},{cz}");
+                var chunk = new SceneObject($"Terrain {cx},{cz}") { Layer = SceneryBuilder.SceneryLayer };
                 chunk.Transform.SetParent(root, false);
                 chunk.Transform.LocalPosition = new Vector3(cx * cells * cellSize.X, 0f, cz * cells * cellSize.Y);
                 chunk.AddComponent<Terrain>().Data = mesh;

@@ -9,6 +9,9 @@ public static class LayerNames
     /// <summary>A racer on this layer passes through other racers (respawned, knocked out).</summary>
     public const string IgnoreCollision = "IgnoreCollision";
 
+    /// <summary>Buildings, props and the ground: drawn, but left out of road reflections, which only need what is near and bright.</summary>
+    public const string Scenery = "Scenery";
+
     /// <summary>What only the minimap camera draws.</summary>
     public const string Minimap = "Minimap";
 }

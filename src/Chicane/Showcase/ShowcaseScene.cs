@@ -2,6 +2,7 @@ using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
 using Chicane.Engine.Rendering;
+using Chicane.Game;
 
 namespace Chicane.Showcase;
 
@@ -213,15 +214,19 @@ public static class ShowcaseScene
         return o.AddComponent<WavingFlag>();
     }
 
-    /// <summary>A framed mirror facing the camera, reflecting through an oblique projection.</summary>
+    /// <summary>A framed mirror facing the camera: a floor-style reflection stood on its edge, its up axis towards the viewer.</summary>
     public static SceneObject Mirror()
     {
         var frame = new Material(Shader.Lit, "Frame") { Color = new Color(0.25f, 0.2f, 0.18f) };
         Solid("Mirror frame", Primitives.Cube(new Vector3(MirrorSize.X + 0.3f, MirrorSize.Y + 0.3f, 0.2f)), frame, MirrorPosition + new Vector3(0f, 0f, 0.12f));
         var glass = new Material(Shader.Reflective, "Mirror") { Color = new Color(0.85f, 0.9f, 0.95f) };
         glass.SetFloat("_Reflectivity", 0.9f);
-        var o = Solid("Mirror", Primitives.Quad(MirrorSize.X, MirrorSize.Y), glass, MirrorPosition);
-        o.AddComponent<PlanarReflection>();
+        glass.SetTexture(Reflection.TextureProperty, null);
+        var o = Solid("Mirror", Primitives.Plane(MirrorSize.X, MirrorSize.Y), glass, MirrorPosition);
+        o.Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);
+
+        // One mirror filling much of the view: worth the sharpest texture.
+        o.AddComponent<Reflection>().reflectionQuality = ReflectionQuality.High;
         return o;
     }
 

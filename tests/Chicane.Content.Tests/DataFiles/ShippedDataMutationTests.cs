@@ -21,6 +21,8 @@ public sealed class ShippedDataMutationTests
         "barriers[].offset", "barriers[].gaps", "timeCheckpoints[].timeToAdd",
         "cameraStands[].offset", "cameraStands[].height",
         "scenery[].offset", "scenery[].jitter", "scenery[].seed",
+        "controlPoints[].bank", "terrain.sand", "night", "night.darkness", "night.lampReach",
+        "wetRoad", "wetRoad.reflectivity", "wetRoad.quality", "tunnels", "tunnels[].height", "tunnels[].reverb",
     ];
 
     // Fields that stand for one of two shapes: without them the loader names the record, or the field that

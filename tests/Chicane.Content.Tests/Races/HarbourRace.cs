@@ -19,7 +19,8 @@ internal sealed class HarbourRace : IDisposable
     private readonly List<string> _messages = [];
     private readonly List<RaceState> _states = [];
 
-    public HarbourRace(RaceChoice choice, int seed = 7, Action<RaceManager>? configure = null)
+    /// <param name="scene">The track scene; Harbour Loop unless another is named.</param>
+    public HarbourRace(RaceChoice choice, int seed = 7, Action<RaceManager>? configure = null, string scene = "Harbour")
     {
         Host = new HeadlessHost(Step, seed);
         Physics.Deterministic = true;
@@ -35,7 +36,7 @@ internal sealed class HarbourRace : IDisposable
         GameContent.Register();
         EarningBefore = Prefs.GetInt(PrefKeys.Earning, 0);
         choice.Store();
-        SceneLoader.Load("Harbour");
+        SceneLoader.Load(scene);
         configure?.Invoke(Race);
         Race.CountdownTextChanged += _countdown.Add;
         Race.RaceInfoMessage += (text, _) => _messages.Add(text);

@@ -13,7 +13,11 @@ public sealed class OpponentLookTests
         var fields = new List<string>();
         foreach (var seed in new[] { 3, 11 })
         {
-            using var race = new HarbourRace(RaceTracks.Defaults("Harbour") with { Opponents = 7 }, seed);
+            // Two templates for seven seats: several opponents drive the player's own model.
+            using var race = new HarbourRace(
+                RaceTracks.Defaults("Harbour") with { Opponents = 7 },
+                seed,
+                manager => manager.opponentCars = [VehicleTemplates.Opponent(RaceTracks.DefaultVehicle)!, VehicleTemplates.Opponent("VireoHatch")!]);
             var player = Look(race.Player);
             var opponents = race.Racers.Where(r => !r.IsPlayer).Select(Look).ToList();
             Assert.Equal(7, opponents.Count);

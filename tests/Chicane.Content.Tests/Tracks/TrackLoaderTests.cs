@@ -64,7 +64,44 @@ public class TrackLoaderTests
         { "surfaces[0].width", j => j["surfaces"]![0]!.AsObject().Remove("width"), "is missing" },
         { "barriers[1].gaps", j => j["barriers"]![1]!["gaps"] = 3, "must be a list" },
         { "finish.distance", j => j["finish"]!.AsObject().Remove("distance"), "is missing" },
+        { "controlPoints", j => j["controlPoints"] = new JsonArray(Point(0, 0), Point(200, 200), Point(200, 0), Point(0, 200)), "crosses itself" },
+        { "night.darkness", j => j["night"] = new JsonObject { ["darkness"] = 2 }, "outside" },
+        { "night.moon", j => j["night"] = new JsonObject { ["moon"] = true }, "unknown field" },
+        { "wetRoad.quality", j => j["wetRoad"] = new JsonObject { ["quality"] = "Ultra" }, "'Ultra' is not one of Low, Medium, High" },
+        { "controlPoints[3]", j => { j["wetRoad"] = new JsonObject(); j["controlPoints"]![3]!["y"] = 2; }, "height 0" },
+        { "tunnels[0].height", j => j["tunnels"] = new JsonArray(new JsonObject { ["from"] = 10, ["to"] = 90, ["height"] = 2 }), "outside 4.5..30" },
+        { "tunnels[0].to", j => j["tunnels"] = new JsonArray(new JsonObject { ["from"] = 10 }), "is missing" },
     };
+
+    [Theory]
+    [InlineData(2, 15f, "controlPoints[2].y", "cars would leave the ground")]
+    [InlineData(1, 3f, null, null)]
+    public void A_crest_that_would_launch_a_car_is_refused_at_the_nearest_control_point(int point, float height, string? field, string? problem)
+    {
+        var json = HarbourJson();
+        json["controlPoints"]![point]!["y"] = height;
+        var data = TrackLoader.Parse(File, json.ToJsonString());
+
+        if (field == null)
+        {
+            Assert.Same(data, TrackBuilder.Validate(data));
+            return;
+        }
+
+        var error = Assert.Throws<TrackDataException>(() => TrackBuilder.Validate(data));
+        Assert.Equal(field, error.Field);
+        Assert.StartsWith($"{File}: {field}: ", error.Message);
+        Assert.Contains(problem!, error.Message);
+    }
+
+    [Fact]
+    public void A_centre_line_may_cross_itself_on_a_bridge_well_above_the_other_stretch()
+    {
+        var json = HarbourJson();
+        json["controlPoints"] = new JsonArray(Point(0, 0, 12), Point(200, 200, 12), Point(200, 0), Point(0, 200));
+
+        Assert.Equal(4, TrackLoader.Parse(File, json.ToJsonString()).ControlPoints.Count);
+    }
 
     [Theory]
     [MemberData(nameof(Broken))]
@@ -106,5 +143,5 @@ public class TrackLoaderTests
     private static JsonObject HarbourJson() =>
         JsonNode.Parse(ContentFiles.ReadText("tracks/Harbour.json"), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!.AsObject();
 
-    private static JsonObject Point(float x, float z) => new() { ["x"] = x, ["y"] = 0, ["z"] = z };
+    private static JsonObject Point(float x, float z, float y = 0f) => new() { ["x"] = x, ["y"] = y, ["z"] = z };
 }

@@ -13,10 +13,12 @@ internal static class HarbourOpponentRace
 {
     public const int Opponents = 3;
 
-    public static List<CircuitRacer> Run(string resource, AiDifficulty difficulty, int seed = 7, float timeLimit = 480f)
+    /// <param name="scene">Another track than Harbour Loop, raced the same way.</param>
+    /// <param name="opponents">The computer drivers besides the player's seat.</param>
+    public static List<CircuitRacer> Run(string resource, AiDifficulty difficulty, int seed = 7, float timeLimit = 480f, string scene = "Harbour", int opponents = Opponents)
     {
-        var choice = RaceTracks.Defaults("Harbour") with { Difficulty = difficulty, Vehicle = resource, Opponents = Opponents, Laps = CircuitRace.Laps };
-        using var race = new HarbourRace(choice, seed, manager => manager.opponentCars = [VehicleTemplates.Opponent(resource)!]);
+        var choice = RaceTracks.Defaults(scene) with { Difficulty = difficulty, Vehicle = resource, Opponents = opponents, Laps = CircuitRace.Laps, RaceType = RaceType.Circuit };
+        using var race = new HarbourRace(choice, seed, manager => manager.opponentCars = [VehicleTemplates.Opponent(resource)!], scene);
         while (!race.Race.raceStarted)
         {
             race.Host.RunFrames(1);

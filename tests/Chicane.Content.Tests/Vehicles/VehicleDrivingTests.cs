@@ -1,4 +1,5 @@
 using Chicane.Content.Vehicles;
+using Chicane.Game;
 using Xunit.Abstractions;
 
 namespace Chicane.Content.Tests.Vehicles;
@@ -34,8 +35,9 @@ public sealed class VehicleDrivingTests(ITestOutputHelper output)
         var brute = figures["BruteV8"];
         var kestrel = figures["Kestrel600"];
 
-        // Every car reaches its own top speed and none is a slug off the line.
-        Assert.All(VehicleTemplates.Catalogue, v => Assert.InRange(figures[v.Resource].Top, v.TopSpeed * 0.97f, v.TopSpeed * 1.03f));
+        // Every car reaches its own top speed (given in its own unit; measured in km/h) and none is a slug off the line.
+        static float Kph(VehicleData v) => v.SpeedUnit == SpeedUnit.MPH ? v.TopSpeed * 3.6f / 2.237f : v.TopSpeed;
+        Assert.All(VehicleTemplates.Catalogue, v => Assert.InRange(figures[v.Resource].Top, Kph(v) * 0.97f, Kph(v) * 1.03f));
         Assert.All(figures.Values, f => Assert.InRange(f.ZeroTo100, 3f, 12f));
 
         // The hatch: slowest at the top and off the line, but the shortest stops and the tightest turns.

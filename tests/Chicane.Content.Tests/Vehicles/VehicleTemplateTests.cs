@@ -15,13 +15,13 @@ public sealed class VehicleTemplateTests
     {
         var all = VehicleTemplates.Catalogue;
 
-        Assert.Equal(["CometGT", "VireoHatch", "Kestrel600", "BruteV8"], all.Select(v => v.Resource));
-        Assert.Equal([VehicleKind.Car, VehicleKind.Car, VehicleKind.Motorbike, VehicleKind.Packaged], all.Select(v => v.Kind));
-        Assert.Equal([Propulsion.RWD, Propulsion.FWD, Propulsion.RWD, Propulsion.RWD], all.Select(v => v.Drive));
-        Assert.All(all, v => Assert.Equal(SpeedUnit.KPH, v.SpeedUnit));
-        Assert.Equal([0, 1000, 2000, 5000], all.Select(v => v.Garage.Price));
-        Assert.Equal([0, 20000, 30000, 60000], all.Select(v => v.Showroom.Price));
-        Assert.Equal([true, false, false, false], all.Select(v => v.Showroom.Unlocked));
+        Assert.Equal(["CometGT", "VireoHatch", "Kestrel600", "RaptorR", "BruteV8", "ZenithHyper"], all.Select(v => v.Resource));
+        Assert.Equal([VehicleKind.Car, VehicleKind.Car, VehicleKind.Motorbike, VehicleKind.Car, VehicleKind.Packaged, VehicleKind.Car], all.Select(v => v.Kind));
+        Assert.Equal([Propulsion.RWD, Propulsion.FWD, Propulsion.RWD, Propulsion.RWD, Propulsion.RWD, Propulsion.RWD], all.Select(v => v.Drive));
+        Assert.Equal([SpeedUnit.KPH, SpeedUnit.KPH, SpeedUnit.KPH, SpeedUnit.MPH, SpeedUnit.KPH, SpeedUnit.KPH], all.Select(v => v.SpeedUnit));
+        Assert.Equal([0, 1000, 2000, 3000, 5000, 10000], all.Select(v => v.Garage.Price));
+        Assert.Equal([0, 20000, 30000, 45000, 60000, 90000], all.Select(v => v.Showroom.Price));
+        Assert.Equal([true, false, false, false, false, false], all.Select(v => v.Showroom.Unlocked));
         Assert.Equal(all.Count, all.Select(v => v.Garage.Index).Distinct().Count());
     }
 
@@ -70,11 +70,11 @@ public sealed class VehicleTemplateTests
         Assert.Same(VehicleTemplates.Player("BruteV8"), Assets.Load<SceneObject>("PlayerVehicles/BruteV8"));
         Assert.Null(Assets.Load<SceneObject>("PlayerVehicles/Nothing"));
         var opponents = VehicleTemplates.Opponents();
-        Assert.Equal(["Comet GT", "Vireo Hatch", "Kestrel 600", "Brute V8"], opponents.Select(o => o.Name));
+        Assert.Equal(["Comet GT", "Vireo Hatch", "Kestrel 600", "Raptor R", "Brute V8", "Zenith Hyper"], opponents.Select(o => o.Name));
 
         // The race consumes the list it is given, not the catalogue.
         opponents.Clear();
-        Assert.Equal(4, VehicleTemplates.Opponents().Count);
+        Assert.Equal(VehicleTemplates.Catalogue.Count, VehicleTemplates.Opponents().Count);
     }
 
     [Theory]

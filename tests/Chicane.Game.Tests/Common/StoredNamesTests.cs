@@ -67,6 +67,7 @@ public class StoredNamesTests
         { ShellScenes.MainMenu, "MainMenu" },
         { ShellScenes.Garage, "Garage" },
         { ShellScenes.Selection, "Selection" },
+        { LayerNames.Scenery, "Scenery" },
     };
 
     [Theory]

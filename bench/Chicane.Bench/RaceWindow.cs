@@ -8,11 +8,11 @@ using Chicane.Game;
 
 namespace Chicane.Bench;
 
-/// <summary>The window benches' race: Harbour, four racers, three laps, in an unpaced 1280x720 window with the HUD.</summary>
-internal static class HarbourWindow
+/// <summary>The window benches' race: three laps of a circuit race (Harbour and four racers unless told), in an unpaced 1280x720 window with the HUD.</summary>
+internal static class RaceWindow
 {
     /// <summary>Opens the race and calls <paramref name="start"/> in it (to add the bench's probe); says so when no window opens.</summary>
-    public static void Run(BenchReport report, string title, Action<RaylibRenderBackend> start)
+    public static void Run(BenchReport report, string title, Action<RaylibRenderBackend> start, string track = "Harbour", int opponents = 3)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -25,8 +25,8 @@ internal static class HarbourWindow
         {
             Prefs.Store = new MemoryPrefsStore();
             GameContent.Register();
-            (RaceTracks.Defaults("Harbour") with { Opponents = 3, Laps = 3, RaceType = RaceType.Circuit }).Store();
-            SceneLoader.Load("Harbour");
+            (RaceTracks.Defaults(track) with { Opponents = opponents, Laps = 3, RaceType = RaceType.Circuit }).Store();
+            SceneLoader.Load(track);
             backend.ScreenPasses.Add(new UiScreenPass());
             start(backend);
         });
