@@ -72,8 +72,8 @@ public sealed class TrackRaceTests(ITestOutputHelper output)
 
     // Open: the Brute V8 stand-in has no traction control yet, and on these two tracks every copy of it
     // spins off once in a lap (Speedway's turn entries, Pine Ridge's downhill left-hander). Four Zenith
-    // Hypers tangle at Harbour's hairpin on the first lap since drivers brake for a much slower car
-    // ahead: two lose 20 s and one is put back on the road.
+    // Hypers tangle on Harbour's first lap since drivers brake for a much slower car ahead: two lose
+    // 20 s and one is put back on the road.
     private static readonly HashSet<(string Vehicle, string Scene)> OpenFaults =
         [("BruteV8", "Speedway"), ("BruteV8", "PineRidge"), ("ZenithHyper", "Harbour")];
 
