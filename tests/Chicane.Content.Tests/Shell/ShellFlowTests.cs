@@ -47,7 +47,7 @@ public class ShellFlowTests
         shell.WaitFor(ShellScenes.Selection);
         shell.Host.RunFrames(1);
 
-        shell.Click(Button(Scene.Active.FindByName("Selection Panel")!, "RACE"));
+        shell.Click(Button(Scene.Active.FindByName("Setup Menu")!, "Race"));
         shell.WaitFor(RaceTracks.Scenes[0]);
         shell.Host.RunFrames(2);
         var player = Scene.Active.FindWithTag(Tags.Player)!;
