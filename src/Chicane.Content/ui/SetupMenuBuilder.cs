@@ -56,14 +56,15 @@ public static class SetupMenuBuilder
         var race = Button("Race", deal.Transform, "RACE", Right, new Vector2(-340f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Play);
         var buy = Button("Buy", deal.Transform, "BUY", Right, new Vector2(-340f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Buy);
         var back = Button("Back", deal.Transform, "BACK", Right, new Vector2(-20f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Back);
+        var settings = Button("Settings", deal.Transform, "SETTINGS", Right, new Vector2(-660f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Settings);
         menu.raceButton = race.SceneObject;
         menu.buyTrackButton = buy.SceneObject;
-        Text("Hint", deal.Transform, "Arrows or Tab to move, Enter to choose, Esc to go back", HudStyle.Small, Centre, new Vector2(-80f, 0f), new Vector2(640f, 36f), TextAlignment.MiddleCenter, HudStyle.Dim);
+        Text("Hint", deal.Transform, "Arrows or Tab to move, Enter to choose, Esc to go back", HudStyle.Small, Left, new Vector2(440f, 0f), new Vector2(640f, 36f), TextAlignment.MiddleLeft, HudStyle.Dim);
 
         menu.mainPanel = Hidden("Setup Main Panel", root);
         menu.vehicleSelectPanel = Hidden("Vehicle Select Panel", root);
         menu.customizePanel = Hidden("Customize Panel", root);
-        menu.settingsPanel = Hidden("Settings Panel", root);
+        var settingsScreen = SettingsBuilder.Build(root, menu);
 
         var (prompt, promptBox) = MenuKit.Frame("Prompt", canvas, new Vector2(1000f, 420f), "");
         ShellKit.Quieten(prompt, promptBox);
@@ -80,6 +81,7 @@ public static class SetupMenuBuilder
         ui.Focus.panels.Insert(0, prompt);
         ui.Focus.candidates.Insert(0, buttons);
         ui.Focusable(tracks, race, buy, next, previous, typeMore, back);
+        ui.Focusable(menu.settingsPanel!, settingsScreen);
         MainMenuBuilder.Order(loading.LoadingPanel!);
         ui.Events.OnBack.AddListener(() =>
         {
@@ -88,7 +90,7 @@ public static class SetupMenuBuilder
                 menu.Back();
             }
         });
-        return new SetupScreen(menu, root, previous, next, race, buy, back, buttons[0], buttons[1], [typeLess, typeMore, lapsLess, lapsMore, aiLess, aiMore, levelLess, levelMore], loading);
+        return new SetupScreen(menu, root, previous, next, race, buy, back, settings, buttons[0], buttons[1], [typeLess, typeMore, lapsLess, lapsMore, aiLess, aiMore, levelLess, levelMore], loading);
     }
 
     private static Label Row(SceneObject panel, int row, string caption)

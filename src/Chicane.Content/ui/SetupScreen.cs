@@ -13,6 +13,7 @@ public sealed record SetupScreen(
     Button Race,
     Button Buy,
     Button Back,
+    Button Settings,
     Button Accept,
     Button Cancel,
     IReadOnlyList<Button> Adjusters,

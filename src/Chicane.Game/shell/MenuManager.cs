@@ -81,6 +81,7 @@ public sealed partial class MenuManager : Behaviour
     public override void Start()
     {
         state = State.TrackSelect;
+        AttachSettings();
         Refresh();
     }
 
@@ -104,6 +105,7 @@ public sealed partial class MenuManager : Behaviour
         }
 
         StoredRace.Repair();
+        LoadSettings();
         for (var i = 0; i < menuTracks.Length; i++)
         {
             var key = PrefKeys.TrackUnlocked(i);
