@@ -315,7 +315,10 @@ public class MenuManagerTests
         aiCount = 3,
     };
 
-    internal static MenuManager NewMenu(params MenuTrack[] tracks)
+    internal static MenuManager NewMenu(params MenuTrack[] tracks) => NewMenu(_ => { }, tracks);
+
+    /// <summary>A menu with every track control; <paramref name="more"/> adds controls before it wakes.</summary>
+    internal static MenuManager NewMenu(Action<MenuManager> more, params MenuTrack[] tracks)
     {
         var holder = new SceneObject("Menu");
         holder.SetActive(false);
@@ -346,6 +349,7 @@ public class MenuManagerTests
         menu.locked = new SceneObject("Padlock");
         menu.accept = new SceneObject("Accept").AddComponent<Button>();
         menu.cancel = new SceneObject("Cancel").AddComponent<Button>();
+        more(menu);
         holder.SetActive(true);
         return menu;
     }
