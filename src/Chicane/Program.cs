@@ -81,6 +81,7 @@ internal static class Program
         return RunInWindow(options, "Chicane", _ =>
         {
             GameContent.Register();
+            Game.GameSettings.ApplyStored();
             SceneLoader.Load(scene);
             if (options.AutoReplay && Game.RaceManager.instance is { } race)
             {
@@ -99,6 +100,7 @@ internal static class Program
         RunInWindow(options, "Chicane", _ =>
         {
             GameContent.Register();
+            Game.GameSettings.ApplyStored();
             SceneLoader.Load(scene);
         });
 

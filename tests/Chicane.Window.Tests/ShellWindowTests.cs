@@ -6,7 +6,7 @@ namespace Chicane.Window.Tests;
 
 /// <summary>
 /// The real game, played with real key presses and mouse clicks (xdotool) from the splash through the
-/// main menu and the garage to a race, and back to the main menu from the pause menu.
+/// main menu, the garage and the set-up menu (a one-lap race) to a race, and back to the main menu from the pause menu.
 /// </summary>
 public sealed class ShellWindowTests
 {
@@ -74,6 +74,17 @@ public sealed class ShellWindowTests
             Click(window, 945, 582);
             Sleep(7.0);
             Shot("selection");
+
+            // Race is focused: up three rows to the laps' minus, two presses make a one-lap race.
+            Key(window, "Up");
+            Key(window, "Up");
+            Key(window, "Up");
+            Key(window, "Return");
+            Key(window, "Return");
+            Key(window, "Down");
+            Key(window, "Down");
+            Key(window, "Down");
+            Shot("selection-one-lap");
             Key(window, "Return");
             Sleep(14.0);
             Shot("race");
@@ -105,6 +116,7 @@ public sealed class ShellWindowTests
         {
             Assert.Equal(1, Prefs.GetInt(PrefKeys.Car(1)));
             Assert.Equal(1, Prefs.GetInt(PrefKeys.SelectedVehicle));
+            Assert.Equal(1, Prefs.GetInt(PrefKeys.Laps));
             Assert.Equal(5000 + 100 - 1000, Prefs.GetInt(PrefKeys.Earning));
         }
 

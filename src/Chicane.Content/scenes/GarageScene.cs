@@ -21,7 +21,22 @@ public static class GarageScene
     {
         var (camera, ui) = ShellStage.Build("Garage UI");
         camera.Transform.Position = new Vector3(-4.6f, 2.3f, -6.4f);
-        camera.Transform.LookAt(new Vector3(0f, 0.9f, 0f));
+        var target = new SceneObject("Stand Target");
+        target.Transform.Position = new Vector3(0f, 0.9f, 0f);
+        camera.Transform.LookAt(target.Transform.Position);
+
+        // Drag to turn round the stand, scroll to come closer; left alone the view turns by itself.
+        camera.SceneObject.SetActive(false);
+        var orbit = camera.SceneObject.AddComponent<CameraRotate>();
+        orbit.targetObject = target.Transform;
+        orbit.averageDistance = Vector3.Distance(camera.Transform.Position, target.Transform.Position);
+        orbit.minDistance = 5f;
+        orbit.maxDistance = 12f;
+        orbit.yMinLimit = 2;
+        orbit.yMaxLimit = 40;
+        orbit.xSpeed = 120f;
+        orbit.ySpeed = 80f;
+        camera.SceneObject.SetActive(true);
         Solid("Floor", Primitives.Cylinder(14f, 14f, 0.05f, 48), new Color(0.1f, 0.11f, 0.14f), new Vector3(0f, -0.05f, 0f));
         Solid("Stand", Primitives.Cylinder(3.2f, 3.4f, 0.25f, 48), new Color(0.22f, 0.23f, 0.27f), new Vector3(0f, 0.1f, 0f));
         new SceneObject("Stand Top").AddComponent<BoxCollider>().Size = new Vector3(7f, 0.5f, 7f);

@@ -1,4 +1,3 @@
-using Chicane.Engine.Storage;
 using Chicane.Game;
 
 namespace Chicane.Content;
@@ -9,9 +8,9 @@ namespace Chicane.Content;
 /// </summary>
 public sealed record RaceChoice
 {
-    /// <summary>The grid has eight slots: seven opponents and the player.</summary>
-    public const int MaxOpponents = 7;
+    public const int MaxOpponents = RaceKeys.MaxOpponents;
 
+    /// <summary>The command line's bound; the menu's adjuster goes further.</summary>
     public const int MaxLaps = 99;
 
     public int TrackIndex { get; init; }
@@ -27,22 +26,7 @@ public sealed record RaceChoice
     /// <summary>Resource name of the player's vehicle ("CometGT"); null keeps the garage's choice.</summary>
     public string? Vehicle { get; init; }
 
-    /// <summary>Writes every race key at once, as starting a race from the menu does.</summary>
+    /// <summary>Writes every race key at once through the same writer the set-up menu's Play uses.</summary>
     /// <exception cref="ArgumentOutOfRangeException">Laps or opponents outside what a race can hold.</exception>
-    public void Store()
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(Laps, 1, nameof(Laps));
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(Laps, MaxLaps, nameof(Laps));
-        ArgumentOutOfRangeException.ThrowIfNegative(Opponents, nameof(Opponents));
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(Opponents, MaxOpponents, nameof(Opponents));
-        Prefs.SetInt(PrefKeys.SelectedTrackIndex, TrackIndex);
-        Prefs.SetString(PrefKeys.RaceType, RaceType.ToString());
-        Prefs.SetString(PrefKeys.AiDifficulty, Difficulty.ToString());
-        Prefs.SetInt(PrefKeys.Opponents, Opponents);
-        Prefs.SetInt(PrefKeys.Laps, Laps);
-        if (!string.IsNullOrEmpty(Vehicle))
-        {
-            Prefs.SetString(PrefKeys.PlayerVehicle, Vehicle);
-        }
-    }
+    public void Store() => RaceKeys.Store(TrackIndex, RaceType, Laps, Opponents, Difficulty, Vehicle);
 }

@@ -84,7 +84,8 @@ public sealed class RenderFrame
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(list);
-        list.Build(camera, Renderer.All, QualitySettings.DrawDistance);
+        // An overhead map looks down from far above what it shows: the distance limit would empty it.
+        list.Build(camera, Renderer.All, camera.Orthographic ? float.MaxValue : QualitySettings.DrawDistance);
         list.NotifyWillRender(camera);
         list.MarkVisible();
     }

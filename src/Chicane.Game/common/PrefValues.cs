@@ -11,4 +11,7 @@ public static class PrefValues
 
     /// <summary>A switched-on flag stored as text (<see cref="PrefKeys.AutoAcceleration"/>).</summary>
     public const string True = "True";
+
+    /// <summary>A switched-off flag stored as text.</summary>
+    public const string False = "False";
 }

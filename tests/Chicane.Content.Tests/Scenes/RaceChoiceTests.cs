@@ -41,7 +41,7 @@ public class RaceChoiceTests
 
     [Theory]
     [InlineData(0, 3)]
-    [InlineData(100, 3)]
+    [InlineData(1001, 3)]
     [InlineData(3, -1)]
     [InlineData(3, 8)]
     public void A_race_the_grid_cannot_hold_is_refused_before_anything_is_written(int laps, int opponents)
@@ -51,4 +51,28 @@ public class RaceChoiceTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new RaceChoice { Laps = laps, Opponents = opponents }.Store());
         Assert.False(Prefs.HasKey(PrefKeys.RaceType));
     }
+
+    [Fact]
+    public void The_menu_s_play_and_the_command_line_store_the_same_keys_for_a_track_s_own_race()
+    {
+        using var host = new HeadlessHost();
+        string[] keys = [PrefKeys.SelectedTrackIndex, PrefKeys.Laps, PrefKeys.Opponents, PrefKeys.RaceType, PrefKeys.AiDifficulty];
+        var holder = new SceneObject("Menu");
+        holder.SetActive(false);
+        var menu = holder.AddComponent<MenuManager>();
+        menu.menuTracks = MenuTracks.Build();
+        holder.SetActive(true);
+        host.RunFrames(1);
+
+        menu.Play();
+        var fromMenu = keys.Select(Stored).ToArray();
+        Prefs.DeleteAll();
+        RaceTracks.Defaults(RaceTracks.Scenes[0]).Store();
+
+        Assert.Equal(fromMenu, keys.Select(Stored));
+        Assert.Equal(["0", "3", "3", "Circuit", "Medium"], fromMenu);
+    }
+
+    private static string Stored(string key) =>
+        key is PrefKeys.RaceType or PrefKeys.AiDifficulty ? Prefs.GetString(key) : Prefs.GetInt(key, -1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -11,7 +11,7 @@ namespace Chicane.Content.Tests.Shell;
 public class ShellFlowTests
 {
     [Fact]
-    public void With_the_mouse_the_player_goes_from_the_splash_to_a_race_in_a_bought_vehicle_and_back_to_the_menu()
+    public void With_the_mouse_the_player_goes_from_the_splash_to_a_one_lap_race_in_a_bought_vehicle_and_back_to_the_menu()
     {
         using var shell = new ShellHost();
         shell.Open(ShellScenes.Splash);
@@ -47,9 +47,13 @@ public class ShellFlowTests
         shell.WaitFor(ShellScenes.Selection);
         shell.Host.RunFrames(1);
 
-        shell.Click(Button(Scene.Active.FindByName("Selection Panel")!, "RACE"));
+        var setup = Scene.Active.FindByName("Setup Menu")!;
+        shell.Click(Button(setup, "LAPS Less"));
+        shell.Click(Button(setup, "LAPS Less"));
+        shell.Click(Button(setup, "Race"));
         shell.WaitFor(RaceTracks.Scenes[0]);
         shell.Host.RunFrames(2);
+        Assert.Equal(1, RaceManager.instance!.totalLaps);
         var player = Scene.Active.FindWithTag(Tags.Player)!;
         Assert.Equal(second.Name, player.GetComponent<Statistics>()!.racerDetails.vehicleName);
         Assert.Equal("Started_Level0", Analytics.LastEvent);

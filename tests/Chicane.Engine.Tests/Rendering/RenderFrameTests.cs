@@ -52,6 +52,24 @@ public sealed class RenderFrameTests : IDisposable
     }
 
     [Fact]
+    public void The_draw_distance_limits_a_perspective_camera_but_not_an_overhead_map()
+    {
+        QualitySettings.DrawDistance = 100f;
+        var eye = Forward();
+        eye.FarClipPlane = 1000f;
+        var map = Forward("map");
+        map.FarClipPlane = 1000f;
+        map.Orthographic = true;
+        map.OrthographicSize = 50f;
+        var near = Cube(new Vector3(0f, 0f, 50f), name: "near");
+        var far = Cube(new Vector3(0f, 0f, 400f), name: "far");
+        _host.RunFrame(1f / 60f);
+
+        Assert.Equal([near], _backend.Drawn[eye]);
+        Assert.Equal(["far", "near"], _backend.Drawn[map].Select(r => r.Name).Order());
+    }
+
+    [Fact]
     public void A_reflection_rendering_a_camera_from_its_will_render_call_reaches_the_backend_inside_the_frame()
     {
         var camera = Forward();

@@ -49,6 +49,7 @@ public class StoredNamesTests
         { PrefValues.Touch, "Touch" },
         { PrefValues.Tilt, "Tilt" },
         { PrefValues.True, "True" },
+        { PrefValues.False, "False" },
         { ResourcePaths.PlayerVehicles, "PlayerVehicles/" },
         { ResourcePaths.PlayerVehicle("CometGT"), "PlayerVehicles/CometGT" },
         { ResourcePaths.RacerNames, "RacerNames" },
