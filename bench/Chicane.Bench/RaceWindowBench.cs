@@ -38,6 +38,7 @@ internal sealed class RaceWindowBench : IBench
         private readonly List<double> _triangles = [];
         private readonly List<double> _scene = [];
         private readonly List<double> _passes = [];
+        private readonly List<double> _flush = [];
         private readonly List<double> _present = [];
         private bool _handedOver;
         private double _goAt = -1;
@@ -101,6 +102,7 @@ internal sealed class RaceWindowBench : IBench
             _triangles.Add(Backend.Stats.Triangles);
             _scene.Add(Backend.Stats.SceneMilliseconds);
             _passes.Add(Backend.Stats.PassesMilliseconds);
+            _flush.Add(Backend.Stats.PassesFlushMilliseconds);
             _present.Add(Backend.Stats.PresentMilliseconds);
             if (Shots != null && !_midShot && since >= SettleSeconds + (SampleSeconds / 2f))
             {
@@ -127,6 +129,7 @@ internal sealed class RaceWindowBench : IBench
             Report.Line(FormattableString.Invariant($"{"CPU time per frame, all threads (driver's included)",-52} {cpu,10:F3} ms"));
             Report.Print("  of which issuing the 3D draws", [.. _scene], "ms");
             Report.Print("  of which the interface", [.. _passes], "ms");
+            Report.Print("    of it the batch flush", [.. _flush], "ms");
             Report.Print("  of which the swap (pixels finished)", [.. _present], "ms");
             PrintCount("draw calls per frame", _draws);
             PrintCount("triangles per frame", _triangles);
