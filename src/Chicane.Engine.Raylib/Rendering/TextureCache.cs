@@ -66,6 +66,11 @@ internal sealed unsafe class TextureCache : IDisposable
     /// </summary>
     public RlTexture Shown(EngineTexture texture)
     {
+        if (ShowsLatest)
+        {
+            return Get(texture);
+        }
+
         if (texture is not RenderTexture rt)
         {
             return Get(texture);
@@ -75,6 +80,9 @@ internal sealed unsafe class TextureCache : IDisposable
         entry.Shown = true;
         return entry.DrawnFrame == _frame && entry.Spare.Id != 0 ? entry.Spare.Texture : entry.Latest.Texture;
     }
+
+    /// <summary>Shows render textures as drawn this frame, the slow way: for tests that compare the two.</summary>
+    internal static bool ShowsLatest { get; set; }
 
     /// <summary>Ends the frame: render textures drawn from now on belong to the next.</summary>
     public void EndFrame() => _frame++;
