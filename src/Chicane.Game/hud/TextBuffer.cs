@@ -29,30 +29,10 @@ public sealed class TextBuffer
         return this;
     }
 
-    public TextBuffer Append(int value)
-    {
-        int written;
-        while (!value.TryFormat(_chars.AsSpan(_length), out written, default, CultureInfo.InvariantCulture))
-        {
-            Grow(_chars.Length);
-        }
-
-        _length += written;
-        return this;
-    }
+    public TextBuffer Append(int value) => AppendFormatted(value);
 
     /// <summary>Appends a number as <c>ToString(CultureInfo.InvariantCulture)</c> writes it.</summary>
-    public TextBuffer Append(float value)
-    {
-        int written;
-        while (!value.TryFormat(_chars.AsSpan(_length), out written, default, CultureInfo.InvariantCulture))
-        {
-            Grow(_chars.Length);
-        }
-
-        _length += written;
-        return this;
-    }
+    public TextBuffer Append(float value) => AppendFormatted(value);
 
     /// <summary>Appends a time as <see cref="RaceTime.FormatTime(float)"/> shows it.</summary>
     public TextBuffer AppendTime(float seconds)
@@ -64,6 +44,19 @@ public sealed class TextBuffer
 
     /// <summary>Shows the characters in <paramref name="label"/> (none when it is null).</summary>
     public void ShowIn(Label? label) => label?.SetText(Span);
+
+    private TextBuffer AppendFormatted<T>(T value)
+        where T : ISpanFormattable
+    {
+        int written;
+        while (!value.TryFormat(_chars.AsSpan(_length), out written, default, CultureInfo.InvariantCulture))
+        {
+            Grow(_chars.Length);
+        }
+
+        _length += written;
+        return this;
+    }
 
     private void Grow(int more)
     {

@@ -57,21 +57,13 @@ public sealed class FastPathPictureTests
     {
         var (picture, log) = WindowRun.Run(backend =>
         {
-            const int Layer = 9;
-            var main = WindowRun.Camera();
-            main.CullingMask = ~(1 << Layer);
+            WindowRun.Camera().CullingMask = ~(1 << 9);
             WindowRun.Show(Primitives.Cube(2f), new Material(Shader.Lit) { Color = Color.Cyan }, Vector3.Zero)
                 .Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.4f, 0f);
-
-            var target = new RenderTexture(128, 128, name: "map");
-            var map = WindowRun.Camera();
-            map.CullingMask = 1 << Layer;
-            map.TargetTexture = target;
-            WindowRun.Show(Primitives.Quad(6f, 3f), new Material(Shader.Unlit) { Color = Color.Red }, new Vector3(0f, 1.5f, 0f)).SceneObject.Layer = Layer;
-            WindowRun.Show(Primitives.Quad(6f, 3f), new Material(Shader.Unlit) { Color = Color.Green }, new Vector3(0f, -1.5f, 0f)).SceneObject.Layer = Layer;
+            var target = PictureOrientationTests.CameraPicture();
 
             var canvas = new SceneObject("canvas").AddComponent<Canvas>();
-            Place(canvas, new Vector2(0.7f, 0.6f), Vector2.One).AddComponent<UiImage>().Picture = new Shown(target);
+            Place(canvas, new Vector2(0.7f, 0.6f), Vector2.One).AddComponent<UiImage>().Picture = new TexturePicture(target);
             string[] texts = ["Pos 3/8", "Lap 2/3", "Current 01:23:45", "Total 02:34:56", "Best --:--:--"];
             for (var i = 0; i < texts.Length; i++)
             {
@@ -102,16 +94,5 @@ public sealed class FastPathPictureTests
         rect.AnchorMax = max;
         rect.SizeDelta = Vector2.Zero;
         return o;
-    }
-
-    private sealed class Shown(Texture texture) : ITexturePicture
-    {
-        public Texture Texture { get; } = texture;
-
-        public int Width => Texture.Width;
-
-        public int Height => Texture.Height;
-
-        public int Id => Texture.Id;
     }
 }
