@@ -8,11 +8,19 @@ using Chicane.Game;
 
 namespace Chicane.Bench;
 
-/// <summary>The window benches' race: three laps of a circuit race (Harbour and four racers unless told), in an unpaced 1280x720 window with the HUD.</summary>
+/// <summary>
+/// The window benches' race: three laps of a circuit race on Harbour (or the track named) with the full
+/// grid of eight racers (CHICANE_BENCH_RACERS=4 for four), in an unpaced 1280x720 window with the HUD.
+/// </summary>
 internal static class RaceWindow
 {
+    /// <summary>Racers on the grid, the player included.</summary>
+    public static int Racers => int.TryParse(Environment.GetEnvironmentVariable("CHICANE_BENCH_RACERS"), out var n)
+        ? Math.Clamp(n, 1, RaceChoice.MaxOpponents + 1)
+        : RaceChoice.MaxOpponents + 1;
+
     /// <summary>Opens the race and calls <paramref name="start"/> in it (to add the bench's probe); says so when no window opens.</summary>
-    public static void Run(BenchReport report, string title, Action<RaylibRenderBackend> start, string track = "Harbour", int opponents = 3)
+    public static void Run(BenchReport report, string title, Action<RaylibRenderBackend> start, string track = "Harbour", int? opponents = null)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -20,12 +28,13 @@ internal static class RaceWindow
             return;
         }
 
+        report.Line($"racers: {Racers}");
         var options = new WindowOptions { Title = title, Width = 1280, Height = 720, TargetFps = 0, IgnoreSavedSize = true };
         var code = new RaylibHost(options).Run((_, backend) =>
         {
             Prefs.Store = new MemoryPrefsStore();
             GameContent.Register();
-            (RaceTracks.Defaults(track) with { Opponents = opponents, Laps = 3, RaceType = RaceType.Circuit }).Store();
+            (RaceTracks.Defaults(track) with { Opponents = opponents ?? (Racers - 1), Laps = 3, RaceType = RaceType.Circuit }).Store();
             SceneLoader.Load(track);
             backend.ScreenPasses.Add(new UiScreenPass());
             start(backend);

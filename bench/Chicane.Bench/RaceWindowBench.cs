@@ -17,8 +17,8 @@ internal sealed class RaceWindowBench : IBench
     public const float SettleSeconds = 2f;
     public const float SampleSeconds = 20f;
 
-    /// <summary>A full grid: the player's seat and seven computer drivers.</summary>
-    public const int Opponents = 7;
+    /// <summary>A full grid unless CHICANE_BENCH_RACERS says otherwise: the player's seat and the computer drivers.</summary>
+    public static int Opponents => RaceWindow.Racers - 1;
 
     public string Name => "race-window";
 
@@ -47,6 +47,7 @@ internal sealed class RaceWindowBench : IBench
         private readonly List<double> _triangles = [];
         private readonly List<double> _scene = [];
         private readonly List<double> _passes = [];
+        private readonly List<double> _flush = [];
         private readonly List<double> _present = [];
         private bool _handedOver;
         private double _goAt = -1;
@@ -110,6 +111,7 @@ internal sealed class RaceWindowBench : IBench
             _triangles.Add(Backend.Stats.Triangles);
             _scene.Add(Backend.Stats.SceneMilliseconds);
             _passes.Add(Backend.Stats.PassesMilliseconds);
+            _flush.Add(Backend.Stats.PassesFlushMilliseconds);
             _present.Add(Backend.Stats.PresentMilliseconds);
             if (Shots != null && !_midShot && since >= SettleSeconds + (SampleSeconds / 2f))
             {
@@ -136,6 +138,7 @@ internal sealed class RaceWindowBench : IBench
             Report.Line(FormattableString.Invariant($"{"CPU time per frame, all threads (driver's included)",-52} {cpu,10:F3} ms"));
             Report.Print("  of which issuing the 3D draws", [.. _scene], "ms");
             Report.Print("  of which the interface", [.. _passes], "ms");
+            Report.Print("    of it the batch flush", [.. _flush], "ms");
             Report.Print("  of which the swap (pixels finished)", [.. _present], "ms");
             PrintCount("draw calls per frame", _draws);
             PrintCount("triangles per frame", _triangles);

@@ -96,14 +96,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _scene.DrawFrame(frame);
         var scene = Stopwatch.GetTimestamp();
         DrawPasses(frame);
+        var issued = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         var passes = Stopwatch.GetTimestamp();
+        _scene.Textures.EndFrame();
         TakeScreenshots();
         var shot = Stopwatch.GetTimestamp();
         RL.EndDrawing();
         var stats = _scene.Stats;
         stats.SceneMilliseconds = Stopwatch.GetElapsedTime(start, scene).TotalMilliseconds;
         stats.PassesMilliseconds = Stopwatch.GetElapsedTime(scene, passes).TotalMilliseconds;
+        stats.PassesFlushMilliseconds = Stopwatch.GetElapsedTime(issued, passes).TotalMilliseconds;
         stats.PresentMilliseconds = Stopwatch.GetElapsedTime(shot).TotalMilliseconds;
         Frames++;
 

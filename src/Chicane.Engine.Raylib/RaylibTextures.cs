@@ -10,7 +10,10 @@ namespace Chicane.Engine.Raylib;
 /// </summary>
 public static class RaylibTextures
 {
-    /// <summary>The uploaded copy of <paramref name="texture"/> (uploading it now if needed); false without an open window.</summary>
+    /// <summary>
+    /// The uploaded copy of <paramref name="texture"/> (uploading it now if needed); false without an open
+    /// window. A render texture a camera drew this frame comes as the previous frame left it.
+    /// </summary>
     public static bool TryGet(Texture texture, out RlTexture uploaded)
     {
         ArgumentNullException.ThrowIfNull(texture);
@@ -20,7 +23,7 @@ public static class RaylibTextures
             return false;
         }
 
-        uploaded = backend.Scene.Textures.Get(texture);
+        uploaded = backend.Scene.Textures.Shown(texture);
         return uploaded.Id != 0;
     }
 }

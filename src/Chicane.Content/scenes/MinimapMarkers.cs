@@ -17,6 +17,7 @@ public sealed class MinimapMarkers : Behaviour
     private Material? _player;
     private Material? _rival;
     private float _nextLook;
+    private bool _allFound;
 
     public int layer = RaceCameras.MinimapLayer;
     public float dotSize = 12f;
@@ -30,10 +31,12 @@ public sealed class MinimapMarkers : Behaviour
 
     public override void LateUpdate()
     {
-        // Racers appear at the start and leave only with the scene: look for new ones now and then.
-        if (GameTime.UnscaledTime >= _nextLook)
+        // Racers appear on the grid and leave only with the scene: look for new ones now and then until
+        // the race is under way (a look allocates; a racing frame should not).
+        if (!_allFound && GameTime.UnscaledTime >= _nextLook)
         {
             _nextLook = GameTime.UnscaledTime + 1f;
+            _allFound = RaceManager.instance is { raceStarted: true };
             AddNewRacers();
         }
 

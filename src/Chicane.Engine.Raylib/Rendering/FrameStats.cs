@@ -21,6 +21,9 @@ public sealed class FrameStats
     /// <summary>Milliseconds spent drawing the screen passes (interface).</summary>
     public double PassesMilliseconds { get; internal set; }
 
+    /// <summary>Of <see cref="PassesMilliseconds"/>, the part sending the interface's batched shapes to the driver (where a software driver may wait for the 3D pixels).</summary>
+    public double PassesFlushMilliseconds { get; internal set; }
+
     /// <summary>Milliseconds in the buffer swap: with a software driver this is where the pixels are finished.</summary>
     public double PresentMilliseconds { get; internal set; }
 

@@ -17,7 +17,8 @@ namespace Chicane.Engine.Raylib.Rendering;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<int, (RlTexture Texture, int Version)> _textures = [];
-    private readonly Dictionary<int, (RenderTexture2D Target, int Version)> _targets = [];
+    private readonly Dictionary<int, TargetEntry> _targets = [];
+    private long _frame;
     private RlTexture? _placeholder;
 
     /// <summary>The copy of <paramref name="texture"/>, uploading it if needed; null gives raylib's white texture.</summary>
@@ -28,7 +29,7 @@ internal sealed unsafe class TextureCache : IDisposable
             case null:
                 return White;
             case RenderTexture rt:
-                return Target(rt).Texture;
+                return Entry(rt).Latest.Texture;
             case EngineTexture2D t2:
                 return Picture(t2);
             default:
@@ -39,24 +40,85 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>raylib's 1x1 white texture.</summary>
     public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    /// <summary>The frame buffer of a render texture, made again when it was resized.</summary>
+    /// <summary>The frame buffer of a render texture to draw into now, made again when it was resized.</summary>
     public RenderTexture2D Target(RenderTexture texture)
+    {
+        var entry = Entry(texture);
+        if (entry.Shown && entry.DrawnFrame != _frame)
+        {
+            // The interface shows last frame's pixels: draw this frame's into the other buffer.
+            if (entry.Spare.Id == 0)
+            {
+                entry.Spare = Load(texture);
+            }
+
+            (entry.Latest, entry.Spare) = (entry.Spare, entry.Latest);
+        }
+
+        entry.DrawnFrame = _frame;
+        return entry.Latest;
+    }
+
+    /// <summary>
+    /// The copy of <paramref name="texture"/> for the 2D interface. A render texture drawn this frame is
+    /// shown as the previous frame left it: sampling pixels the software driver has not finished makes it
+    /// finish every pixel of the frame first, which stalled the interface behind the whole 3D scene.
+    /// </summary>
+    public RlTexture Shown(EngineTexture texture)
+    {
+        if (ShowsLatest)
+        {
+            return Get(texture);
+        }
+
+        if (texture is not RenderTexture rt)
+        {
+            return Get(texture);
+        }
+
+        var entry = Entry(rt);
+        entry.Shown = true;
+        return entry.DrawnFrame == _frame && entry.Spare.Id != 0 ? entry.Spare.Texture : entry.Latest.Texture;
+    }
+
+    /// <summary>Shows render textures as drawn this frame, the slow way: for tests that compare the two.</summary>
+    internal static bool ShowsLatest { get; set; }
+
+    /// <summary>Ends the frame: render textures drawn from now on belong to the next.</summary>
+    public void EndFrame() => _frame++;
+
+    private TargetEntry Entry(RenderTexture texture)
     {
         if (_targets.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version)
         {
-            return entry.Target;
+            return entry;
         }
 
-        if (entry.Target.Id != 0)
+        if (entry != null)
         {
-            RL.UnloadRenderTexture(entry.Target);
+            Unload(entry);
         }
 
+        entry = new TargetEntry { Latest = Load(texture), Version = texture.Version, DrawnFrame = -1 };
+        _targets[texture.Id] = entry;
+        return entry;
+    }
+
+    private static RenderTexture2D Load(RenderTexture texture)
+    {
         var target = RL.LoadRenderTexture(texture.Width, texture.Height);
         RL.SetTextureFilter(target.Texture, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         RL.SetTextureWrap(target.Texture, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _targets[texture.Id] = (target, texture.Version);
         return target;
+    }
+
+    private static void Unload(TargetEntry entry)
+    {
+        RL.UnloadRenderTexture(entry.Latest);
+        if (entry.Spare.Id != 0)
+        {
+            RL.UnloadRenderTexture(entry.Spare);
+        }
     }
 
     public void Dispose()
@@ -69,9 +131,9 @@ internal sealed unsafe class TextureCache : IDisposable
             }
         }
 
-        foreach (var (target, _) in _targets.Values)
+        foreach (var entry in _targets.Values)
         {
-            RL.UnloadRenderTexture(target);
+            Unload(entry);
         }
 
         if (_placeholder is { } p)
@@ -186,5 +248,15 @@ internal sealed unsafe class TextureCache : IDisposable
 
         RL.SetTextureWrap(uploaded, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return uploaded;
+    }
+
+    /// <summary>A render texture's frame buffers: the one drawn last and, once the interface shows it, the one before.</summary>
+    private sealed class TargetEntry
+    {
+        public RenderTexture2D Latest;
+        public RenderTexture2D Spare;
+        public int Version;
+        public long DrawnFrame;
+        public bool Shown;
     }
 }

@@ -114,7 +114,8 @@ public sealed class UiScreenPass : IScreenPass
 
     private void DrawLabel(Label label)
     {
-        if (label.Text.Length == 0)
+        var text = label.TextSpan;
+        if (text.IsEmpty)
         {
             return;
         }
@@ -123,7 +124,7 @@ public sealed class UiScreenPass : IScreenPass
         var color = UiPainter.ToColor(label.DrawColor);
         foreach (var line in _lines)
         {
-            _metrics.Draw(label.Text.AsSpan(line.Start, line.Length), new Vector2(line.X, line.Y), size, color);
+            _metrics.Draw(text.Slice(line.Start, line.Length), new Vector2(line.X, line.Y), size, color);
         }
     }
 

@@ -6,7 +6,10 @@ namespace Chicane.Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private string _text = string.Empty;
+    // Text set as characters lives in _chars; _text is made from them only when someone reads Text.
+    private string? _text = string.Empty;
+    private char[] _chars = [];
+    private int _length;
     private float _fontSize = 32f;
     private float _minFontSize = 10f;
     private float _maxFontSize = 64f;
@@ -15,8 +18,32 @@ public sealed class Label : Graphic
     /// <summary>The text; null reads back as empty. "\n" breaks a line.</summary>
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set => _text = value ?? string.Empty;
+    }
+
+    /// <summary>The text without making a string of it: what the interface draws.</summary>
+    public ReadOnlySpan<char> TextSpan => _text is { } text ? text.AsSpan() : _chars.AsSpan(0, _length);
+
+    /// <summary>
+    /// Sets the text from characters (a reused buffer), copying them; the same text as now changes
+    /// nothing. Allocates nothing once its buffer has grown, unless <see cref="Text"/> is read.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(TextSpan))
+        {
+            return;
+        }
+
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(text.Length, Math.Max(16, _chars.Length * 2))];
+        }
+
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _text = null;
     }
 
     /// <summary>Height of the font in reference pixels, 1 or more (clamped). 32 by default.</summary>
@@ -64,9 +91,9 @@ public sealed class Label : Graphic
         var rect = RectTransform.ScreenRect;
         var scale = RectTransform.Scale;
         var size = BestFit
-            ? TextLayout.BestFitSize(_text, rect, _minFontSize * scale, _maxFontSize * scale, Wrap, metrics, lines, _lineSpacing)
+            ? TextLayout.BestFitSize(TextSpan, rect, _minFontSize * scale, _maxFontSize * scale, Wrap, metrics, lines, _lineSpacing)
             : _fontSize * scale;
-        TextLayout.Layout(_text, rect, size, Alignment, Wrap, metrics, lines, _lineSpacing);
+        TextLayout.Layout(TextSpan, rect, size, Alignment, Wrap, metrics, lines, _lineSpacing);
         return size;
     }
 

@@ -13,20 +13,19 @@ public static class TextLayout
     /// </summary>
     /// <remarks>Line spacing multiplies the font's line height (1 by default).</remarks>
     public static float Layout(
-        string text, UiRect rect, float fontSize, TextAlignment alignment, bool wrap, ITextMetrics metrics, List<TextLine> lines, float lineSpacing = 1f)
+        ReadOnlySpan<char> text, UiRect rect, float fontSize, TextAlignment alignment, bool wrap, ITextMetrics metrics, List<TextLine> lines, float lineSpacing = 1f)
     {
-        ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(metrics);
         ArgumentNullException.ThrowIfNull(lines);
         lines.Clear();
         var lineHeight = metrics.LineHeight(fontSize) * lineSpacing;
-        var span = text.AsSpan();
         var paragraphStart = 0;
         while (true)
         {
-            var end = text.IndexOf('\n', paragraphStart);
+            var end = text[paragraphStart..].IndexOf('\n');
+            end = end < 0 ? -1 : paragraphStart + end;
             var paragraphEnd = end < 0 ? text.Length : end;
-            BreakParagraph(span, paragraphStart, paragraphEnd, wrap ? rect.Width : float.PositiveInfinity, fontSize, metrics, lines);
+            BreakParagraph(text, paragraphStart, paragraphEnd, wrap ? rect.Width : float.PositiveInfinity, fontSize, metrics, lines);
             if (end < 0)
             {
                 break;
@@ -64,7 +63,7 @@ public static class TextLayout
     /// or <paramref name="minSize"/> when none fits.
     /// </summary>
     public static float BestFitSize(
-        string text, UiRect rect, float minSize, float maxSize, bool wrap, ITextMetrics metrics, List<TextLine> scratch, float lineSpacing = 1f)
+        ReadOnlySpan<char> text, UiRect rect, float minSize, float maxSize, bool wrap, ITextMetrics metrics, List<TextLine> scratch, float lineSpacing = 1f)
     {
         var low = (int)MathF.Ceiling(Math.Max(1f, Math.Min(minSize, maxSize)));
         var high = (int)MathF.Floor(Math.Max(minSize, maxSize));
@@ -91,7 +90,7 @@ public static class TextLayout
         return best;
     }
 
-    private static bool Fits(string text, UiRect rect, float size, bool wrap, ITextMetrics metrics, List<TextLine> scratch, float lineSpacing)
+    private static bool Fits(ReadOnlySpan<char> text, UiRect rect, float size, bool wrap, ITextMetrics metrics, List<TextLine> scratch, float lineSpacing)
     {
         var height = Layout(text, rect, size, TextAlignment.UpperLeft, wrap, metrics, scratch, lineSpacing);
         if (height > rect.Height + 0.01f)

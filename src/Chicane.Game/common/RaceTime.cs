@@ -9,25 +9,34 @@ public static class RaceTime
     /// Minutes, seconds and hundredths as "mm:ss:hh". Minutes round down, seconds and hundredths
     /// truncate towards zero, so a negative time (a countdown past zero) shows its sign in every part.
     /// </summary>
+    /// <summary>The most characters <see cref="FormatTime(float, Span{char})"/> writes.</summary>
+    public const int MaxLength = 40;
+
     public static string FormatTime(float time)
+    {
+        Span<char> chars = stackalloc char[MaxLength];
+        return new string(chars[..FormatTime(time, chars)]);
+    }
+
+    /// <summary>Writes the time as <see cref="FormatTime(float)"/> shows it into <paramref name="into"/> (at least <see cref="MaxLength"/> long); returns the characters written.</summary>
+    public static int FormatTime(float time, Span<char> into)
     {
         var minutes = (int)MathF.Floor(time / 60f);
         var seconds = (int)time % 60;
         var hundredths = (int)(time * 100f) % 100;
         if (minutes is < 0 or > 99 || seconds < 0 || hundredths < 0)
         {
-            return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", minutes, seconds, hundredths);
+            into.TryWrite(CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}:{hundredths:00}", out var written);
+            return written;
         }
 
-        // Every racer's clocks are formatted every frame: the usual case without boxing or parsing a format.
-        return string.Create(8, (minutes, seconds, hundredths), static (chars, parts) =>
-        {
-            Two(chars, 0, parts.minutes);
-            chars[2] = ':';
-            Two(chars, 3, parts.seconds);
-            chars[5] = ':';
-            Two(chars, 6, parts.hundredths);
-        });
+        // The HUD's clocks are formatted every frame: the usual case without parsing a format.
+        Two(into, 0, minutes);
+        into[2] = ':';
+        Two(into, 3, seconds);
+        into[5] = ':';
+        Two(into, 6, hundredths);
+        return 8;
     }
 
     private static void Two(Span<char> into, int at, int value)

@@ -7,14 +7,17 @@ namespace Chicane.Game;
 
 public sealed partial class RaceUI
 {
+    private static readonly string KphName = SpeedUnit.KPH.ToString();
+    private static readonly string MphName = SpeedUnit.MPH.ToString();
+
     /// <summary>Speed with its unit, gear, needle, nitro bar and the 3D texts of the player's vehicle.</summary>
     public void VehicleGUI()
     {
         var vehicle = player?.GetComponent<IVehicleController>();
         if (vehicle != null)
         {
-            SetText(vehicleUI.currentSpeed, SpeedText(vehicle, rounded: true));
-            SetText(vehicleUI.currentGear, Number(vehicle.CurrentGear));
+            AppendSpeed(_text.Clear(), vehicle, rounded: true).ShowIn(vehicleUI.currentSpeed);
+            _text.Clear().Append(vehicle.CurrentGear).ShowIn(vehicleUI.currentGear);
         }
 
         if (vehicleUI.needle != null)
@@ -36,21 +39,21 @@ public sealed partial class RaceUI
         vehicleUI.gearText3D ??= Find3DText("3DGearText");
         if (vehicle != null && vehicleUI.speedText3D != null)
         {
-            vehicleUI.speedText3D.Text = SpeedText(vehicle, rounded: false);
+            Show3D(vehicleUI.speedText3D, AppendSpeed(_text.Clear(), vehicle, rounded: false).Span);
         }
 
         if (vehicle != null && vehicleUI.gearText3D != null)
         {
-            vehicleUI.gearText3D.Text = Number(vehicle.CurrentGear);
+            Show3D(vehicleUI.gearText3D, _text.Clear().Append(vehicle.CurrentGear).Span);
         }
     }
 
-    private static string SpeedText(IVehicleController vehicle, bool rounded)
+    private static TextBuffer AppendSpeed(TextBuffer text, IVehicleController vehicle, bool rounded)
     {
         if (vehicle.Kind == VehicleKind.Packaged)
         {
             var speed = rounded ? MathF.Round(vehicle.CurrentSpeed, MidpointRounding.ToEven) : vehicle.CurrentSpeed;
-            return speed.ToString(CultureInfo.InvariantCulture) + PackagedVehicleSettings.speedUnitName;
+            return text.Append(speed).Append(PackagedVehicleSettings.speedUnitName);
         }
 
         var unit = vehicle switch
@@ -59,8 +62,19 @@ public sealed partial class RaceUI
             Motorbike_Controller bike => bike._speedUnit,
             _ => SpeedUnit.MPH,
         };
-        return vehicle.CurrentSpeed.ToString(CultureInfo.InvariantCulture) + unit;
+        return text.Append(vehicle.CurrentSpeed).Append(UnitName(unit));
     }
+
+    private static void Show3D(TextMesh3D text, ReadOnlySpan<char> shown)
+    {
+        if (!shown.SequenceEqual(text.Text))
+        {
+            text.Text = shown.ToString();
+        }
+    }
+
+    // The unit's name as its ToString() spells it, without making the string each frame.
+    private static string UnitName(SpeedUnit unit) => unit == SpeedUnit.KPH ? KphName : MphName;
 
     private TextMesh3D? Find3DText(string name) => SceneObject.Scene?.FindByName(name)?.GetComponent<TextMesh3D>();
 }

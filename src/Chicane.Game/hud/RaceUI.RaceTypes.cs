@@ -12,12 +12,12 @@ public sealed partial class RaceUI
             return;
         }
 
-        SetText(racingUI.rank, RankText());
-        SetText(racingUI.lap, "Lap " + Number(player.lap) + "/" + Number(race.totalLaps));
-        SetText(racingUI.currentLapTime, "Current " + player.currentLapTime);
-        SetText(racingUI.totalTime, "Total " + player.totalRaceTime);
-        SetText(racingUI.previousLapTime, GetPrevLapTime());
-        SetText(racingUI.bestLapTime, GetBestLapTime());
+        ShowRank();
+        _text.Clear().Append("Lap ").Append(player.lap).Append("/").Append(race.totalLaps).ShowIn(racingUI.lap);
+        player.AppendLapClock(_text.Clear().Append("Current ")).ShowIn(racingUI.currentLapTime);
+        player.AppendTotalClock(_text.Clear().Append("Total ")).ShowIn(racingUI.totalTime);
+        ShowPrevLapTime();
+        ShowBestLapTime();
     }
 
     public void TimeTrialUI()
@@ -104,6 +104,48 @@ public sealed partial class RaceUI
     {
         var key = PrefKeys.BestTime(RaceManager.instance?.RecordScene ?? SceneObject.Scene?.Name ?? Scene.Active.Name);
         return Prefs.HasKey(key) ? "Best " + Prefs.GetString(key) : "Best --:--:--";
+    }
+
+    private void ShowPrevLapTime()
+    {
+        if (string.IsNullOrEmpty(player?.prevLapTime))
+        {
+            _text.Clear().Append("Last --:--:--").ShowIn(racingUI.previousLapTime);
+        }
+        else
+        {
+            _text.Clear().Append("Last ").Append(player.prevLapTime).ShowIn(racingUI.previousLapTime);
+        }
+    }
+
+    private void ShowBestLapTime()
+    {
+        var scene = RaceManager.instance?.RecordScene ?? SceneObject.Scene?.Name ?? Scene.Active.Name;
+        if (!ReferenceEquals(scene, _bestTimeScene))
+        {
+            (_bestTimeScene, _bestTimeKey) = (scene, PrefKeys.BestTime(scene));
+        }
+
+        if (Prefs.HasKey(_bestTimeKey!))
+        {
+            _text.Clear().Append("Best ").Append(Prefs.GetString(_bestTimeKey!)).ShowIn(racingUI.bestLapTime);
+        }
+        else
+        {
+            _text.Clear().Append("Best --:--:--").ShowIn(racingUI.bestLapTime);
+        }
+    }
+
+    private void ShowRank()
+    {
+        if (player is { knockedOut: true } && RankManager.instance is { } ranks && ranks.PublishedPlace(player) is > 0 and var place)
+        {
+            _text.Clear().Append("Pos ").Append(place).Append("/").Append(ranks.totalRacers).ShowIn(racingUI.rank);
+        }
+        else
+        {
+            _text.Clear().Append("Pos ").Append(player?.rank ?? 0).Append("/").Append(RankManager.instance?.currentRacers ?? 0).ShowIn(racingUI.rank);
+        }
     }
 
     // Out of the racers still in; a knocked-out player is placed behind all of them, out of everybody.

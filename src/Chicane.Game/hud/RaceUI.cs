@@ -45,6 +45,11 @@ public sealed partial class RaceUI : Behaviour
     private static readonly Vector4 White = Vector4.One;
     private RaceManager? _race;
 
+    // The racing texts are put together here every frame; a label changes only when its characters do.
+    private readonly TextBuffer _text = new();
+    private string? _bestTimeScene;
+    private string? _bestTimeKey;
+
     public override void Awake() => instance = this;
 
     /// <summary>A destroyed scene's HUD must not be found by the next scene.</summary>

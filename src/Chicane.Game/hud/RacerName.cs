@@ -92,11 +92,14 @@ public sealed class RacerName : Behaviour
         }
 
         var shown = visible && RaceManager.instance is { _raceState: RaceState.Racing };
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.ActiveSelf != shown)
+            var child = children[i].SceneObject;
+            if (child.ActiveSelf != shown)
             {
-                child.SceneObject.SetActive(shown);
+                child.SetActive(shown);
             }
         }
     }

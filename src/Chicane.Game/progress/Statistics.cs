@@ -14,10 +14,33 @@ public sealed partial class Statistics : Behaviour
     public int rank;
     public int lap;
     public int checkpoint;
-    public string currentLapTime = "";
     public string prevLapTime = "";
-    public string totalRaceTime = "";
     public string bestLapTime = "";
+    private string? _lapClock = "";
+    private string? _totalClock = "";
+    private float _lapClockAt;
+    private float _totalClockAt;
+
+    /// <summary>The lap clock as last counted, "mm:ss:hh" (empty before the first count).</summary>
+    public string currentLapTime
+    {
+        get => _lapClock ??= RaceTime.FormatTime(_lapClockAt);
+        set => _lapClock = value;
+    }
+
+    /// <summary>The race clock as last counted, "mm:ss:hh" (empty before the first count).</summary>
+    public string totalRaceTime
+    {
+        get => _totalClock ??= RaceTime.FormatTime(_totalClockAt);
+        set => _totalClock = value;
+    }
+
+    /// <summary>Appends <see cref="currentLapTime"/> to <paramref name="text"/> without making a string of it.</summary>
+    public TextBuffer AppendLapClock(TextBuffer text) => _lapClock is { } shown ? text.Append(shown) : text.AppendTime(_lapClockAt);
+
+    /// <summary>Appends <see cref="totalRaceTime"/> to <paramref name="text"/> without making a string of it.</summary>
+    public TextBuffer AppendTotalClock(TextBuffer text) => _totalClock is { } shown ? text.Append(shown) : text.AppendTime(_totalClockAt);
+
     public float lapTimeCounter;
     public float totalTimeCounter;
     public float prevLapCounter;
@@ -146,8 +169,9 @@ public sealed partial class Statistics : Behaviour
             totalTimeCounter += dt;
         }
 
-        currentLapTime = RaceTime.FormatTime(lapTimeCounter);
-        totalRaceTime = RaceTime.FormatTime(totalTimeCounter);
+        // Kept as figures: only what someone reads (the player's HUD, a results row) is made into text.
+        (_lapClockAt, _lapClock) = (lapTimeCounter, null);
+        (_totalClockAt, _totalClock) = (totalTimeCounter, null);
     }
 
     private void TimeRanOut()

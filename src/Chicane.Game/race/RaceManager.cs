@@ -189,7 +189,7 @@ public sealed partial class RaceManager : Behaviour
         }
     }
 
-    /// <summary>Formats seconds as "mm:ss:hh" (see <see cref="RaceTime.FormatTime"/>).</summary>
+    /// <summary>Formats seconds as "mm:ss:hh" (see <see cref="RaceTime.FormatTime(float)"/>).</summary>
     public static string FormatTime(float time) => RaceTime.FormatTime(time);
 
     /// <summary>Every racer in the scene, in hierarchy order.</summary>

@@ -14,6 +14,11 @@ public class FormatTimeTests
     [InlineData(5999.5f, "99:59:50")]
     [InlineData(600.07f, "10:00:07")]
     [InlineData(-0.25f, "-01:00:-25")]
-    public void Formats_minutes_seconds_and_hundredths(float seconds, string expected) =>
+    public void Formats_minutes_seconds_and_hundredths(float seconds, string expected)
+    {
         Assert.Equal(expected, RaceManager.FormatTime(seconds));
+
+        // The HUD's buffer writes the same characters without making a string.
+        Assert.Equal("Total " + expected, new TextBuffer().Append("Total ").AppendTime(seconds).Span.ToString());
+    }
 }

@@ -31,7 +31,7 @@ public sealed class PictureOrientationTests
             rect.AnchorMin = Vector2.Zero;
             rect.AnchorMax = new Vector2(0.5f, 1f);
             rect.SizeDelta = Vector2.Zero;
-            o.AddComponent<UiImage>().Picture = new Shown(shown);
+            o.AddComponent<UiImage>().Picture = new TexturePicture(shown);
             backend.ScreenPasses.Add(new UiScreenPass());
         });
 
@@ -59,7 +59,7 @@ public sealed class PictureOrientationTests
     }
 
     /// <summary>A camera on layer 9 only, looking at a red quad above a green one, drawing into a render texture.</summary>
-    private static RenderTexture CameraPicture()
+    internal static RenderTexture CameraPicture()
     {
         const int Layer = 9;
         var target = new RenderTexture(64, 64, name: "camera picture");
@@ -69,16 +69,5 @@ public sealed class PictureOrientationTests
         WindowRun.Show(Primitives.Quad(6f, 3f), new Material(Shader.Unlit) { Color = Color.Red }, new Vector3(0f, 1.5f, 0f)).SceneObject.Layer = Layer;
         WindowRun.Show(Primitives.Quad(6f, 3f), new Material(Shader.Unlit) { Color = Color.Green }, new Vector3(0f, -1.5f, 0f)).SceneObject.Layer = Layer;
         return target;
-    }
-
-    private sealed class Shown(Texture texture) : ITexturePicture
-    {
-        public Texture Texture { get; } = texture;
-
-        public int Width => Texture.Width;
-
-        public int Height => Texture.Height;
-
-        public int Id => Texture.Id;
     }
 }
