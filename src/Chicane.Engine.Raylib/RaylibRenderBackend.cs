@@ -4,6 +4,8 @@ using Chicane.Engine.Hosting;
 using Chicane.Engine.Raylib.Rendering;
 using Chicane.Engine.Rendering;
 using Raylib_cs;
+using EngineInput = Chicane.Engine.Input.Input;
+using EngineKey = Chicane.Engine.Input.Key;
 using RL = Raylib_cs.Raylib;
 
 namespace Chicane.Engine.Raylib;
@@ -147,7 +149,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void HandleKeys()
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        // Through the engine's input, which keeps a press released within the same frame.
+        if (EngineInput.GetKeyDown(EngineKey.F11))
         {
             if (!Screen.FullScreen)
             {
@@ -165,7 +168,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Screenshot.Save(requested);
         }
 
-        if (RL.IsKeyPressed(KeyboardKey.F12))
+        if (EngineInput.GetKeyDown(EngineKey.F12))
         {
             var folder = ScreenshotFolder.Resolve(Application.DataPath);
             Screenshot.Save(Path.Combine(folder, ScreenshotFolder.FileName(_clock.GetLocalNow())));
