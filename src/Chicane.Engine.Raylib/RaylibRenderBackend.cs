@@ -29,6 +29,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private double _firstFrameTime = -1;
     private readonly float[] _recentFrames = new float[120];
     private readonly Queue<string> _requestedShots = [];
+    private Scene? _countedScene;
 
     public RaylibRenderBackend(WindowOptions options, IEnumerable<IScreenPass>? passes = null, TimeProvider? clock = null)
     {
@@ -112,6 +113,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (RL.IsWindowResized() && !Screen.FullScreen)
         {
             WindowSize.Save(RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
+
+        // Once per scene, after its first frame: what the GPU holds, so growth across loads shows in the log.
+        if (Core.Scene.Active != _countedScene)
+        {
+            _countedScene = Core.Scene.Active;
+            Log.Info("Scene " + _countedScene.Name + " drawn: " + _scene.Resources());
         }
     }
 

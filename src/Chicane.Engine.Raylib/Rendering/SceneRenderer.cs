@@ -40,6 +40,11 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public TextTextures Text { get; }
 
+    /// <summary>What is held on the GPU now, for the log and for leak tests.</summary>
+    public string Resources() => string.Create(
+        System.Globalization.CultureInfo.InvariantCulture,
+        $"{Meshes.Resident} meshes, {Textures.Pictures} textures, {Textures.Targets} render targets, {Text.Count} texts on the GPU");
+
     /// <summary>Draw calls and triangles of the latest frame.</summary>
     public FrameStats Stats { get; } = new();
 
@@ -61,6 +66,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         Meshes.EndFrame();
+        Textures.EndFrame();
     }
 
     public void Dispose()

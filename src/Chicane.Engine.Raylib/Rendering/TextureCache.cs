@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Chicane.Engine.Core;
 using Chicane.Engine.Rendering;
@@ -16,9 +17,17 @@ namespace Chicane.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<int, (RlTexture Texture, int Version)> _textures = [];
-    private readonly Dictionary<int, (RenderTexture2D Target, int Version)> _targets = [];
+    private readonly Dictionary<int, (RlTexture Texture, int Version, long LastUsed)> _textures = [];
+    private readonly Dictionary<int, (RenderTexture2D Target, int Version, long LastUsed)> _targets = [];
+    private readonly List<int> _idle = [];
     private RlTexture? _placeholder;
+    private long _frame;
+
+    /// <summary>Pictures held on the GPU now.</summary>
+    public int Pictures => _textures.Count;
+
+    /// <summary>Render textures' frame buffers held on the GPU now.</summary>
+    public int Targets => _targets.Count;
 
     /// <summary>The copy of <paramref name="texture"/>, uploading it if needed; null gives raylib's white texture.</summary>
     public RlTexture Get(EngineTexture? texture)
@@ -42,10 +51,14 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The frame buffer of a render texture, made again when it was resized.</summary>
     public RenderTexture2D Target(RenderTexture texture)
     {
-        if (_targets.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version)
+        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_targets, texture.Id);
+        if (!Unsafe.IsNullRef(ref slot) && slot.Version == texture.Version)
         {
-            return entry.Target;
+            slot.LastUsed = _frame;
+            return slot.Target;
         }
+
+        _targets.TryGetValue(texture.Id, out var entry);
 
         if (entry.Target.Id != 0)
         {
@@ -55,13 +68,30 @@ internal sealed unsafe class TextureCache : IDisposable
         var target = RL.LoadRenderTexture(texture.Width, texture.Height);
         RL.SetTextureFilter(target.Texture, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         RL.SetTextureWrap(target.Texture, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _targets[texture.Id] = (target, texture.Version);
+        _targets[texture.Id] = (target, texture.Version, _frame);
         return target;
+    }
+
+    /// <summary>
+    /// Ends a frame; every <paramref name="idleFrames"/> frames the copies not used in that time are released
+    /// (old scenes' pictures and minimaps), as the mesh cache does. A released picture is uploaded again
+    /// when used again; a released render texture is made again, blank until a camera draws into it.
+    /// </summary>
+    public void EndFrame(int idleFrames = 600)
+    {
+        _frame++;
+        if (_frame % idleFrames != 0)
+        {
+            return;
+        }
+
+        Sweep(_textures, idleFrames, static e => e.LastUsed, e => UnloadPicture(e.Texture));
+        Sweep(_targets, idleFrames, static e => e.LastUsed, static e => RL.UnloadRenderTexture(e.Target));
     }
 
     public void Dispose()
     {
-        foreach (var (texture, _) in _textures.Values)
+        foreach (var (texture, _, _) in _textures.Values)
         {
             if (texture.Id != _placeholder?.Id)
             {
@@ -69,7 +99,7 @@ internal sealed unsafe class TextureCache : IDisposable
             }
         }
 
-        foreach (var (target, _) in _targets.Values)
+        foreach (var (target, _, _) in _targets.Values)
         {
             RL.UnloadRenderTexture(target);
         }
@@ -84,12 +114,45 @@ internal sealed unsafe class TextureCache : IDisposable
         _placeholder = null;
     }
 
+    private void Sweep<T>(Dictionary<int, T> copies, int idleFrames, Func<T, long> lastUsed, Action<T> unload)
+    {
+        _idle.Clear();
+        foreach (var (id, entry) in copies)
+        {
+            if (_frame - lastUsed(entry) >= idleFrames)
+            {
+                _idle.Add(id);
+            }
+        }
+
+        foreach (var id in _idle)
+        {
+            if (copies.Remove(id, out var entry))
+            {
+                unload(entry);
+            }
+        }
+    }
+
+    // The placeholder is shared by every missing file: it stays until the cache goes.
+    private void UnloadPicture(RlTexture texture)
+    {
+        if (texture.Id != _placeholder?.Id)
+        {
+            RL.UnloadTexture(texture);
+        }
+    }
+
     private RlTexture Picture(EngineTexture2D texture)
     {
-        if (_textures.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version)
+        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_textures, texture.Id);
+        if (!Unsafe.IsNullRef(ref slot) && slot.Version == texture.Version)
         {
-            return entry.Texture;
+            slot.LastUsed = _frame;
+            return slot.Texture;
         }
+
+        _textures.TryGetValue(texture.Id, out var entry);
 
         if (entry.Texture.Id != 0 && entry.Texture.Id != _placeholder?.Id)
         {
@@ -97,7 +160,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         var uploaded = texture.FilePath != null ? FromFile(texture) : FromPixels(texture);
-        _textures[texture.Id] = (uploaded, texture.Version);
+        _textures[texture.Id] = (uploaded, texture.Version, _frame);
         return uploaded;
     }
 
