@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Chicane.Content;
 using Chicane.Engine.Core;
@@ -33,11 +32,11 @@ public sealed class WindowFaultTests
             ("minimised", () =>
             {
                 RL.MinimizeWindow();
-                XdoTool("windowunmap", window);
+                XdoTool.Run("windowunmap", window);
             }),
             ("restored", () =>
             {
-                XdoTool("windowmap", window);
+                XdoTool.Run("windowmap", window);
                 RL.RestoreWindow();
             }),
             ("960x540", () => RL.SetWindowSize(960, 540)),
@@ -82,7 +81,7 @@ public sealed class WindowFaultTests
 
                 if (window.Length == 0)
                 {
-                    window = XdoTool("search", "--name", title).Trim().Split('\n')[0];
+                    window = XdoTool.Run("search", "--name", title).Trim().Split('\n')[0];
                 }
 
                 steps[step].Act();
@@ -134,30 +133,16 @@ public sealed class WindowFaultTests
     // type, off the frame's thread so frames go on while the key is down.
     private static void PressF11(string window) => Task.Run(() =>
     {
-        XdoTool("windowfocus", "--sync", window);
-        XdoTool("keydown", "F11");
+        XdoTool.Run("windowfocus", "--sync", window);
+        XdoTool.Run("keydown", "F11");
         Thread.Sleep(100);
-        XdoTool("keyup", "F11");
+        XdoTool.Run("keyup", "F11");
     });
 
     // Down and up back to back: both land in one poll.
     private static void TapF11(string window) => Task.Run(() =>
     {
-        XdoTool("windowfocus", "--sync", window);
-        XdoTool("key", "--delay", "0", "F11");
+        XdoTool.Run("windowfocus", "--sync", window);
+        XdoTool.Run("key", "--delay", "0", "F11");
     });
-
-    private static string XdoTool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return output;
-    }
 }
