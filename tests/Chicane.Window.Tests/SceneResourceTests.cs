@@ -6,11 +6,17 @@ using Xunit.Abstractions;
 
 namespace Chicane.Window.Tests;
 
-/// <summary>Race, menu, race again and again in one window: what the GPU holds does not grow with the loads.</summary>
+/// <summary>
+/// Race, menu, race again and again in one window: what the GPU holds does not grow with the loads, and
+/// what stays in use (the minimap's frame buffer) is kept through the sweeps of unused copies.
+/// </summary>
 public sealed class SceneResourceTests(ITestOutputHelper output)
 {
     private const int Races = 4;
     private const int FramesPerScene = 300;
+
+    // Longer than the caches' 600 idle frames, so a sweep runs while the last race is drawn.
+    private const int LastRaceFrames = 800;
 
     [WindowFact]
     public void Loading_race_and_menu_in_turn_holds_no_more_meshes_or_textures_each_time()
@@ -19,6 +25,8 @@ public sealed class SceneResourceTests(ITestOutputHelper output)
         var atRaceEnd = new List<(int Meshes, int Textures, int Targets)>();
         var loads = 0;
         var frames = 0;
+        var madeEarly = -1;
+        var madeLate = -1;
         using var log = Log.Capture();
         var code = new RaylibHost(options).Run((_, _) =>
         {
@@ -38,10 +46,18 @@ public sealed class SceneResourceTests(ITestOutputHelper output)
         Assert.True(atRaceEnd[^1].Meshes <= atRaceEnd[1].Meshes, $"meshes grew: {string.Join(" | ", atRaceEnd)}");
         Assert.True(atRaceEnd[^1].Textures <= atRaceEnd[1].Textures, $"textures grew: {string.Join(" | ", atRaceEnd)}");
         Assert.True(atRaceEnd[^1].Targets <= atRaceEnd[1].Targets, $"render targets grew: {string.Join(" | ", atRaceEnd)}");
+        Assert.True(madeEarly > 0 && madeLate == madeEarly, $"frame buffers made after 50 frames of the last race: {madeEarly}, at its end: {madeLate}");
 
         void Tick()
         {
-            if (++frames < FramesPerScene)
+            var gpu = RaylibRenderBackend.Current!.Scene;
+            var last = loads == (Races * 2) - 2;
+            if (++frames == 50 && last)
+            {
+                madeEarly = gpu.Textures.TargetsMade;
+            }
+
+            if (frames < (last ? LastRaceFrames : FramesPerScene))
             {
                 return;
             }
@@ -50,15 +66,17 @@ public sealed class SceneResourceTests(ITestOutputHelper output)
             var racing = SceneLoader.ActiveSceneName == "Harbour";
             if (racing)
             {
-                var gpu = RaylibRenderBackend.Current!.Scene;
                 atRaceEnd.Add((gpu.Meshes.Resident, gpu.Textures.Pictures, gpu.Textures.Targets));
             }
 
-            if (++loads >= Races * 2 - 1)
+            if (last)
             {
+                madeLate = gpu.Textures.TargetsMade;
                 Application.Quit();
                 return;
             }
+
+            loads++;
 
             SceneLoader.Load(racing ? ShellScenes.MainMenu : "Harbour");
         }

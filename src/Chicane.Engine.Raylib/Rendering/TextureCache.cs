@@ -29,6 +29,9 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Render textures' frame buffers held on the GPU now.</summary>
     public int Targets => _targets.Count;
 
+    /// <summary>Frame buffers made so far (a render texture kept in use is made once).</summary>
+    public int TargetsMade { get; private set; }
+
     /// <summary>The copy of <paramref name="texture"/>, uploading it if needed; null gives raylib's white texture.</summary>
     public RlTexture Get(EngineTexture? texture)
     {
@@ -66,6 +69,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         var target = RL.LoadRenderTexture(texture.Width, texture.Height);
+        TargetsMade++;
         RL.SetTextureFilter(target.Texture, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         RL.SetTextureWrap(target.Texture, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _targets[texture.Id] = (target, texture.Version, _frame);
