@@ -8,7 +8,7 @@ namespace Chicane.Window.Tests;
 
 /// <summary>
 /// Race, menu, race again and again in one window: what the GPU holds does not grow with the loads, and
-/// what stays in use (the minimap's frame buffer) is kept through the sweeps of unused copies.
+/// what stays in use (the minimap's frame buffer) keeps its GPU copy through the sweeps of unused ones.
 /// </summary>
 public sealed class SceneResourceTests(ITestOutputHelper output)
 {
@@ -25,8 +25,8 @@ public sealed class SceneResourceTests(ITestOutputHelper output)
         var atRaceEnd = new List<(int Meshes, int Textures, int Targets)>();
         var loads = 0;
         var frames = 0;
-        var madeEarly = -1;
-        var madeLate = -1;
+        var heldEarly = "";
+        var heldLate = "";
         using var log = Log.Capture();
         var code = new RaylibHost(options).Run((_, _) =>
         {
@@ -46,7 +46,7 @@ public sealed class SceneResourceTests(ITestOutputHelper output)
         Assert.True(atRaceEnd[^1].Meshes <= atRaceEnd[1].Meshes, $"meshes grew: {string.Join(" | ", atRaceEnd)}");
         Assert.True(atRaceEnd[^1].Textures <= atRaceEnd[1].Textures, $"textures grew: {string.Join(" | ", atRaceEnd)}");
         Assert.True(atRaceEnd[^1].Targets <= atRaceEnd[1].Targets, $"render targets grew: {string.Join(" | ", atRaceEnd)}");
-        Assert.True(madeEarly > 0 && madeLate == madeEarly, $"frame buffers made after 50 frames of the last race: {madeEarly}, at its end: {madeLate}");
+        Assert.True(heldEarly.Length > 0 && heldLate == heldEarly, $"the cameras' frame buffers after 50 frames of the last race: {heldEarly}, at its end: {heldLate}");
 
         void Tick()
         {
@@ -54,7 +54,7 @@ public sealed class SceneResourceTests(ITestOutputHelper output)
             var last = loads == (Races * 2) - 2;
             if (++frames == 50 && last)
             {
-                madeEarly = gpu.Textures.TargetsMade;
+                heldEarly = Held(gpu);
             }
 
             if (frames < (last ? LastRaceFrames : FramesPerScene))
@@ -71,7 +71,7 @@ public sealed class SceneResourceTests(ITestOutputHelper output)
 
             if (last)
             {
-                madeLate = gpu.Textures.TargetsMade;
+                heldLate = Held(gpu);
                 Application.Quit();
                 return;
             }
@@ -81,4 +81,9 @@ public sealed class SceneResourceTests(ITestOutputHelper output)
             SceneLoader.Load(racing ? ShellScenes.MainMenu : "Harbour");
         }
     }
+
+    // The frame buffer of every camera drawing into a texture (the minimap's), by GL id.
+    private static string Held(Engine.Raylib.Rendering.SceneRenderer gpu) => string.Join(
+        ",",
+        Scene.Active.FindAll<Engine.Rendering.Camera>().Where(c => c.TargetTexture != null).Select(c => gpu.Textures.HeldTarget(c.TargetTexture!.Id)));
 }

@@ -18,10 +18,11 @@ namespace Chicane.Engine.Raylib.Rendering;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<int, (RlTexture Texture, int Version, long LastUsed)> _textures = [];
-    private readonly Dictionary<int, (RenderTexture2D Target, int Version, long LastUsed)> _targets = [];
+    private readonly Dictionary<int, (RenderTexture2D Target, int Version, long LastUsed, int Made)> _targets = [];
     private readonly List<int> _idle = [];
     private RlTexture? _placeholder;
     private long _frame;
+    private int _targetsMade;
 
     /// <summary>Pictures held on the GPU now.</summary>
     public int Pictures => _textures.Count;
@@ -29,8 +30,11 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Render textures' frame buffers held on the GPU now.</summary>
     public int Targets => _targets.Count;
 
-    /// <summary>Frame buffers made so far (a render texture kept in use is made once).</summary>
-    public int TargetsMade { get; private set; }
+    /// <summary>
+    /// Which frame buffer is held for render texture <paramref name="id"/>: its number in the order they
+    /// were made (GL reuses ids, so those cannot tell), 0 for none. Does not count as a use.
+    /// </summary>
+    public int HeldTarget(int id) => _targets.TryGetValue(id, out var entry) ? entry.Made : 0;
 
     /// <summary>The copy of <paramref name="texture"/>, uploading it if needed; null gives raylib's white texture.</summary>
     public RlTexture Get(EngineTexture? texture)
@@ -69,10 +73,9 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         var target = RL.LoadRenderTexture(texture.Width, texture.Height);
-        TargetsMade++;
         RL.SetTextureFilter(target.Texture, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         RL.SetTextureWrap(target.Texture, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _targets[texture.Id] = (target, texture.Version, _frame);
+        _targets[texture.Id] = (target, texture.Version, _frame, ++_targetsMade);
         return target;
     }
 
@@ -103,7 +106,7 @@ internal sealed unsafe class TextureCache : IDisposable
             }
         }
 
-        foreach (var (target, _, _) in _targets.Values)
+        foreach (var (target, _, _, _) in _targets.Values)
         {
             RL.UnloadRenderTexture(target);
         }
