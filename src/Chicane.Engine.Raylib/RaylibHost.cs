@@ -75,7 +75,7 @@ public sealed class RaylibHost
             RL.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
-        RL.SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);
+        RL.SetWindowMinSize(WindowSize.Minimum, WindowSize.MinimumHeight);
 
         // Escape belongs to the game (pause menus), not to raylib.
         RL.SetExitKey(KeyboardKey.Null);

@@ -4,6 +4,8 @@ using Chicane.Engine.Hosting;
 using Chicane.Engine.Raylib.Rendering;
 using Chicane.Engine.Rendering;
 using Raylib_cs;
+using EngineInput = Chicane.Engine.Input.Input;
+using EngineKey = Chicane.Engine.Input.Key;
 using RL = Raylib_cs.Raylib;
 
 namespace Chicane.Engine.Raylib;
@@ -27,6 +29,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private double _firstFrameTime = -1;
     private readonly float[] _recentFrames = new float[120];
     private readonly Queue<string> _requestedShots = [];
+    private Scene? _countedScene;
 
     public RaylibRenderBackend(WindowOptions options, IEnumerable<IScreenPass>? passes = null, TimeProvider? clock = null)
     {
@@ -114,6 +117,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             WindowSize.Save(RL.GetScreenWidth(), RL.GetScreenHeight());
         }
+
+        // Once per scene, after its first frame: what the GPU holds, so growth across loads shows in the log.
+        if (Core.Scene.Active != _countedScene)
+        {
+            _countedScene = Core.Scene.Active;
+            Log.Info("Scene " + _countedScene.Name + " drawn: " + _scene.Resources());
+        }
     }
 
     public void Dispose()
@@ -150,7 +160,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void HandleKeys()
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        // Through the engine's input, which keeps a press released within the same frame.
+        if (EngineInput.GetKeyDown(EngineKey.F11))
         {
             if (!Screen.FullScreen)
             {
@@ -168,7 +179,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Screenshot.Save(requested);
         }
 
-        if (RL.IsKeyPressed(KeyboardKey.F12))
+        if (EngineInput.GetKeyDown(EngineKey.F12))
         {
             var folder = ScreenshotFolder.Resolve(Application.DataPath);
             Screenshot.Save(Path.Combine(folder, ScreenshotFolder.FileName(_clock.GetLocalNow())));

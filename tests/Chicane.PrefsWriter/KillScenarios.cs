@@ -7,6 +7,7 @@ public static class KillScenarios
     {
         "rewards" => new RewardPayments(),
         "purchases" => new GaragePurchases(),
+        "daily" => new DailyClaims(),
         _ => null,
     };
 }

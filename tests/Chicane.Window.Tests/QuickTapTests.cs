@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Chicane.Content;
 using Chicane.Engine.Core;
 using Chicane.Engine.Raylib;
@@ -58,7 +57,7 @@ public sealed class QuickTapTests
         var window = "";
         for (var attempt = 0; attempt < 50 && window.Length == 0; attempt++)
         {
-            window = XdoTool("search", "--name", title).Trim().Split('\n')[0];
+            window = XdoTool.Run("search", "--name", title).Trim().Split('\n')[0];
             if (window.Length == 0)
             {
                 Thread.Sleep(100);
@@ -70,21 +69,7 @@ public sealed class QuickTapTests
             return $"no window named '{title}'";
         }
 
-        return $"window {window}: " + XdoTool("windowfocus", "--sync", window) + XdoTool("key", "--delay", "0", "Escape");
-    }
-
-    private static string XdoTool(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return output;
+        return $"window {window}: " + XdoTool.Run("windowfocus", "--sync", window) + XdoTool.Run("key", "--delay", "0", "Escape");
     }
 
     private sealed class Probe : Behaviour

@@ -21,11 +21,14 @@ public sealed class WindowSizeTests : IDisposable
         WindowSize.Save(1600, 900);
         Assert.Equal((1600, 900), WindowSize.Load((1280, 720)));
         Assert.Equal(1600, Prefs.GetInt(WindowSize.WidthKey));
+        WindowSize.Save(320, 200);
+        Assert.Equal((320, 200), WindowSize.Load((1280, 720)));
     }
 
     [Theory]
     [InlineData(100, 900)]
     [InlineData(1600, 0)]
+    [InlineData(320, 199)]
     public void Sizes_too_small_to_use_are_not_kept(int width, int height)
     {
         WindowSize.Save(width, height);

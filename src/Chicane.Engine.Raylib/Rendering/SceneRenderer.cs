@@ -40,6 +40,11 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public TextTextures Text { get; }
 
+    /// <summary>What is held on the GPU now, for the log and for leak tests.</summary>
+    public string Resources() => string.Create(
+        System.Globalization.CultureInfo.InvariantCulture,
+        $"{Meshes.Resident} meshes, {Textures.Pictures} textures, {Textures.Targets} render targets, {Text.Count} texts on the GPU");
+
     /// <summary>Draw calls and triangles of the latest frame.</summary>
     public FrameStats Stats { get; } = new();
 
@@ -60,6 +65,7 @@ internal sealed partial class SceneRenderer : IDisposable
             DrawCamera(frame, camera);
         }
 
+        // The texture cache's frame ends in the backend, after the interface has shown this frame's pictures.
         Meshes.EndFrame();
     }
 

@@ -15,6 +15,9 @@ internal sealed class TextTextures : IDisposable
 
     private readonly Dictionary<string, RlTexture> _cache = new(StringComparer.Ordinal);
 
+    /// <summary>Texts held on the GPU now.</summary>
+    public int Count => _cache.Count;
+
     public RlTexture Get(string text)
     {
         if (_cache.TryGetValue(text, out var texture))

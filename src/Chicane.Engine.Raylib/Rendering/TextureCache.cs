@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Chicane.Engine.Core;
 using Chicane.Engine.Rendering;
@@ -16,10 +17,24 @@ namespace Chicane.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<int, (RlTexture Texture, int Version)> _textures = [];
+    private readonly Dictionary<int, (RlTexture Texture, int Version, long LastUsed)> _textures = [];
     private readonly Dictionary<int, TargetEntry> _targets = [];
-    private long _frame;
+    private readonly List<int> _idle = [];
     private RlTexture? _placeholder;
+    private long _frame;
+    private int _targetsMade;
+
+    /// <summary>Pictures held on the GPU now.</summary>
+    public int Pictures => _textures.Count;
+
+    /// <summary>Render textures' frame buffers held on the GPU now.</summary>
+    public int Targets => _targets.Count;
+
+    /// <summary>
+    /// Which frame buffer is held for render texture <paramref name="id"/>: its number in the order they
+    /// were made (GL reuses ids, so those cannot tell), 0 for none. Does not count as a use.
+    /// </summary>
+    public int HeldTarget(int id) => _targets.TryGetValue(id, out var entry) ? entry.Made : 0;
 
     /// <summary>The copy of <paramref name="texture"/>, uploading it if needed; null gives raylib's white texture.</summary>
     public RlTexture Get(EngineTexture? texture)
@@ -84,13 +99,28 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Shows render textures as drawn this frame, the slow way: for tests that compare the two.</summary>
     internal static bool ShowsLatest { get; set; }
 
-    /// <summary>Ends the frame: render textures drawn from now on belong to the next.</summary>
-    public void EndFrame() => _frame++;
+    /// <summary>
+    /// Ends a frame; every <paramref name="idleFrames"/> frames the copies not used in that time are released
+    /// (old scenes' pictures and minimaps), as the mesh cache does. A released picture is uploaded again
+    /// when used again; a released render texture is made again, blank until a camera draws into it.
+    /// </summary>
+    public void EndFrame(int idleFrames = 600)
+    {
+        _frame++;
+        if (_frame % idleFrames != 0)
+        {
+            return;
+        }
+
+        Sweep(_textures, idleFrames, static e => e.LastUsed, e => UnloadPicture(e.Texture));
+        Sweep(_targets, idleFrames, static e => e.LastUsed, Unload);
+    }
 
     private TargetEntry Entry(RenderTexture texture)
     {
         if (_targets.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version)
         {
+            entry.LastUsed = _frame;
             return entry;
         }
 
@@ -99,7 +129,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Unload(entry);
         }
 
-        entry = new TargetEntry { Latest = Load(texture), Version = texture.Version, DrawnFrame = -1 };
+        entry = new TargetEntry { Latest = Load(texture), Version = texture.Version, DrawnFrame = -1, LastUsed = _frame, Made = ++_targetsMade };
         _targets[texture.Id] = entry;
         return entry;
     }
@@ -123,7 +153,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in _textures.Values)
+        foreach (var (texture, _, _) in _textures.Values)
         {
             if (texture.Id != _placeholder?.Id)
             {
@@ -146,12 +176,45 @@ internal sealed unsafe class TextureCache : IDisposable
         _placeholder = null;
     }
 
+    private void Sweep<T>(Dictionary<int, T> copies, int idleFrames, Func<T, long> lastUsed, Action<T> unload)
+    {
+        _idle.Clear();
+        foreach (var (id, entry) in copies)
+        {
+            if (_frame - lastUsed(entry) >= idleFrames)
+            {
+                _idle.Add(id);
+            }
+        }
+
+        foreach (var id in _idle)
+        {
+            if (copies.Remove(id, out var entry))
+            {
+                unload(entry);
+            }
+        }
+    }
+
+    // The placeholder is shared by every missing file: it stays until the cache goes.
+    private void UnloadPicture(RlTexture texture)
+    {
+        if (texture.Id != _placeholder?.Id)
+        {
+            RL.UnloadTexture(texture);
+        }
+    }
+
     private RlTexture Picture(EngineTexture2D texture)
     {
-        if (_textures.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version)
+        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_textures, texture.Id);
+        if (!Unsafe.IsNullRef(ref slot) && slot.Version == texture.Version)
         {
-            return entry.Texture;
+            slot.LastUsed = _frame;
+            return slot.Texture;
         }
+
+        _textures.TryGetValue(texture.Id, out var entry);
 
         if (entry.Texture.Id != 0 && entry.Texture.Id != _placeholder?.Id)
         {
@@ -159,7 +222,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         var uploaded = texture.FilePath != null ? FromFile(texture) : FromPixels(texture);
-        _textures[texture.Id] = (uploaded, texture.Version);
+        _textures[texture.Id] = (uploaded, texture.Version, _frame);
         return uploaded;
     }
 
@@ -258,5 +321,7 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Version;
         public long DrawnFrame;
         public bool Shown;
+        public long LastUsed;
+        public int Made;
     }
 }

@@ -120,24 +120,14 @@ public sealed class QV_DailyRewards : Behaviour
             return;
         }
 
+        var next = nextRewardIndex + 1 >= rewardsButton.Length ? 0 : nextRewardIndex + 1;
+        var rewardKey = rewardMethods?.KeyFor(day.rewardType);
         var now = Now;
-        Prefs.SetString(PrefKeys.RewardClaimDatetime, Format(now));
-        Prefs.SetString(PrefKeys.NextRewardDatetime, Format(now.AddDays(1)));
+        Prefs.Transaction(batch => DailyClaim.Stage(batch, now, next, rewardKey, day.rewardValue));
         _hasNextRewardTime = ReadDate(PrefKeys.NextRewardDatetime, out NextRewardTime);
         _shownSecond = long.MinValue;
         Paint(rewardsButton[nextRewardIndex], false);
-        switch (day.rewardType)
-        {
-            case RewardType.Cash:
-                rewardMethods?.GiveCashReward();
-                break;
-            case RewardType.Diamond:
-                rewardMethods?.GiveDiamondReward();
-                break;
-        }
-
-        nextRewardIndex = nextRewardIndex + 1 >= rewardsButton.Length ? 0 : nextRewardIndex + 1;
-        Prefs.SetInt(PrefKeys.NextRewardIndex, nextRewardIndex);
+        nextRewardIndex = next;
         Deactivate();
     }
 

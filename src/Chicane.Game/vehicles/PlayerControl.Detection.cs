@@ -22,8 +22,9 @@ public sealed partial class PlayerControl
             Log.Info("Switched to Controller input");
         }
 
-        // A fixed step sees each key press once, even one made in a frame without steps.
-        if (inputController != InputController.Keyboard && !controllerActive && Input.AnyKeyDown)
+        // A fixed step sees each key press once, even one made in a frame without steps. A controller
+        // pulled out hands over at once: a key held through the unplugging must not need pressing again.
+        if (inputController != InputController.Keyboard && !controllerActive && (Input.AnyKeyDown || !Input.ControllerConnected))
         {
             inputController = InputController.Keyboard;
             Log.Info("Switched to Keyboard input");

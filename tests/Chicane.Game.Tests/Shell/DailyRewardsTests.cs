@@ -74,6 +74,26 @@ public class DailyRewardsTests
         Assert.Equal(600, coins);
     }
 
+    [Theory]
+    [InlineData(RewardType.Cash, 4)]
+    [InlineData(RewardType.Special, 3)]
+    public void A_claim_is_one_transaction_of_the_reward_both_dates_and_the_next_day(RewardType type, int keys)
+    {
+        using var host = new HeadlessHost(Frame);
+        var store = new RecordingStore();
+        Prefs.Store = store;
+        var (rewards, days) = Calendar(new TestClock(TenOClock));
+        days[0].rewardType = type;
+        host.RunFrames(1);
+
+        rewards.ClaimReward();
+
+        Assert.Equal(0, store.SingleWrites);
+        Assert.Equal([keys], store.Commits);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.NextRewardIndex));
+        Assert.Equal("03/15/2026 10:00:00", Prefs.GetString(PrefKeys.NextRewardDatetime));
+    }
+
     [Fact]
     public void Closing_a_due_panel_keeps_it_closed_until_the_menu_starts_again()
     {
@@ -133,5 +153,61 @@ public class DailyRewardsTests
 
         holder.SetActive(true);
         return (rewards, days);
+    }
+
+    /// <summary>Keeps prefs in memory and counts how they were written: one key at a time, or batches of how many keys.</summary>
+    private sealed class RecordingStore : IPrefsStore
+    {
+        private readonly MemoryPrefsStore _values = new();
+
+        public int SingleWrites { get; private set; }
+
+        public List<int> Commits { get; } = [];
+
+        public bool HasKey(string key) => _values.HasKey(key);
+
+        public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
+
+        public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
+
+        public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
+
+        public void SetInt(string key, int value)
+        {
+            SingleWrites++;
+            _values.SetInt(key, value);
+        }
+
+        public void SetFloat(string key, float value)
+        {
+            SingleWrites++;
+            _values.SetFloat(key, value);
+        }
+
+        public void SetString(string key, string? value)
+        {
+            SingleWrites++;
+            _values.SetString(key, value);
+        }
+
+        public void DeleteKey(string key)
+        {
+            SingleWrites++;
+            _values.DeleteKey(key);
+        }
+
+        public void DeleteAll()
+        {
+            SingleWrites++;
+            _values.DeleteAll();
+        }
+
+        public void Commit(PrefsBatch batch)
+        {
+            Commits.Add(batch.Count);
+            _values.Commit(batch);
+        }
+
+        public void Dispose() => _values.Dispose();
     }
 }

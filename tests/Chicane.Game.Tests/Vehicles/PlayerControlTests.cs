@@ -250,6 +250,34 @@ public sealed class PlayerControlTests : IDisposable
         Assert.Equal(["Switched to Controller input", "Switched to Keyboard input"], log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Switched", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_controller_plugged_in_mid_race_takes_over_and_unplugged_hands_back_to_the_keys_already_held()
+    {
+        using var log = Log.Capture();
+        Player(InputTypes.Desktop, autoDetect: true);
+        Go();
+        var devices = _scene.Host.Input;
+        devices.Hold(Key.Up);
+        _scene.Host.RunSeconds(1f);
+        Assert.Equal(1f, _car.motorInput);
+
+        devices.ConnectController("pad");
+        devices.SetAxis(ControllerLayout.RightTrigger, 0.5f);
+        devices.SetAxis(ControllerLayout.LeftStickX, -0.8f);
+        _scene.Host.RunFrames(3);
+        Assert.Equal(InputController.XboxController, _player.inputController);
+        Assert.True(_car.steerInput < -0.7f, $"steering {_car.steerInput}");
+
+        // Pulled out with the trigger and stick held: nothing of the pad stays applied, and the arrow key
+        // held all along drives again without being pressed anew.
+        devices.DisconnectController();
+        _scene.Host.RunFrames(2);
+        Assert.Equal(InputController.Keyboard, _player.inputController);
+        _scene.Host.RunSeconds(1f);
+        Assert.Equal((1f, 0f), (_car.motorInput, _car.steerInput));
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
