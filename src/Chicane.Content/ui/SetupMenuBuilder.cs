@@ -59,7 +59,8 @@ public static class SetupMenuBuilder
         var settings = Button("Settings", deal.Transform, "SETTINGS", Right, new Vector2(-660f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Settings);
         menu.raceButton = race.SceneObject;
         menu.buyTrackButton = buy.SceneObject;
-        Text("Hint", deal.Transform, "Arrows or Tab to move, Enter to choose, Esc to go back", HudStyle.Small, Left, new Vector2(440f, 0f), new Vector2(640f, 36f), TextAlignment.MiddleLeft, HudStyle.Dim);
+        // Under the bar: inside it the hint ran under Settings, and a locked track's price takes its left end.
+        Text("Hint", tracks.Transform, "Arrows or Tab to move, Enter to choose, Esc to go back", HudStyle.Small, BottomCentre, new Vector2(0f, 2f), new Vector2(900f, 36f), TextAlignment.MiddleCenter, HudStyle.Dim);
 
         menu.mainPanel = Hidden("Setup Main Panel", root);
         menu.vehicleSelectPanel = Hidden("Vehicle Select Panel", root);

@@ -1,0 +1,52 @@
+using Chicane.Engine.Core;
+using Chicane.Engine.UI;
+using Chicane.Game;
+
+namespace Chicane.Content.Tests.Shell;
+
+/// <summary>The menus as built, at the window sizes players have: no text lies across a button it is not part of.</summary>
+public class ShellLayoutTests
+{
+    public static TheoryData<string, int, int> ScenesAndSizes()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var scene in new[] { ShellScenes.MainMenu, ShellScenes.Garage, ShellScenes.Selection })
+        {
+            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080) })
+            {
+                data.Add(scene, w, h);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScenesAndSizes))]
+    public void No_text_lies_across_a_button_of_its_own_screen(string scene, int width, int height)
+    {
+        using var shell = new ShellHost();
+        Screen.SetSize(width, height);
+        shell.Open(scene);
+        shell.Host.RunFrames(3);
+
+        var buttons = Shown<Button>();
+        var texts = Shown<Label>().Where(l => l.Text.Length > 0 && l.SceneObject.GetComponentInParent<Button>() == null).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var text in texts)
+        {
+            var t = text.RectTransform.ScreenRect;
+            foreach (var button in buttons)
+            {
+                var b = button.RectTransform.ScreenRect;
+                var overlap = Math.Min(t.Right, b.Right) - Math.Max(t.X, b.X) > 0.5f && Math.Min(t.Bottom, b.Bottom) - Math.Max(t.Y, b.Y) > 0.5f;
+                Assert.False(overlap, $"\"{text.Text}\" {t} lies across button {button.SceneObject.Name} {b} in {scene} at {width}x{height}");
+            }
+        }
+    }
+
+    /// <summary>What is drawn now: active in the hierarchy, in the active scene.</summary>
+    private static List<T> Shown<T>()
+        where T : Component =>
+        [.. Scene.Active.RootObjects.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false))];
+}
