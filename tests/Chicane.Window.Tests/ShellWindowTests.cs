@@ -72,8 +72,17 @@ public sealed class ShellWindowTests
             Sleep(0.5);
             Shot("garage-bought");
             Click(window, 945, 582);
-            Sleep(7.0);
-            Shot("selection");
+
+            // Behind the loading panel: wait until Race shows focused before the keys go in.
+            var shown = false;
+            for (var wait = 0; wait < 40 && !shown; wait++)
+            {
+                Sleep(0.5);
+                Shot("selection");
+                shown = Picture.Load(Path.Combine(Shots, "selection.png")).Count(813, 622, 200, 56, Accent) > 5000;
+            }
+
+            Assert.True(shown, "the set-up menu never showed Race focused");
 
             // Race is focused: up three rows to the laps' minus, two presses make a one-lap race.
             Key(window, "Up");

@@ -13,7 +13,13 @@ internal sealed class ShellHost : IDisposable
     {
         Host = new HeadlessHost(frameDelta);
         Log = Engine.Core.Log.Capture();
+        // A race fixture of another test may have left the game's race singletons behind.
         LoadingManager.instance = null;
+        RaceManager.instance = null;
+        RaceUI.instance = null;
+        CameraManager.instance = null;
+        RankManager.instance = null;
+        ReplayManager.instance = null;
         GameContent.Register();
     }
 
