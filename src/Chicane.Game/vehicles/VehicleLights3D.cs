@@ -14,7 +14,7 @@ public sealed class VehicleLights3D : Behaviour
 
     public override void Start()
     {
-        if (SceneObject.Scene?.Name == SceneNames.Garage)
+        if (SceneObject.Scene?.Name == ShellScenes.Garage)
         {
             SetLightsOFF();
         }

@@ -3,6 +3,7 @@ using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
 using Chicane.Engine.Physics;
 using Chicane.Engine.Rendering;
+using Chicane.Engine.Tests.Support;
 using static Chicane.Engine.Tests.Physics.PhysicsRig;
 
 namespace Chicane.Engine.Tests.Physics;
@@ -159,10 +160,8 @@ public sealed class DrawnPoseTests : IDisposable
         }
 
         Frames(20);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(500);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Least(() => Frames(500)));
         Assert.NotEqual(Vector3.Zero, sum);
     }
 

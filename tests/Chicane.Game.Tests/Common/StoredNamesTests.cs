@@ -54,7 +54,6 @@ public class StoredNamesTests
         { ResourcePaths.PlayerVehicle("CometGT"), "PlayerVehicles/CometGT" },
         { ResourcePaths.RacerNames, "RacerNames" },
         { ResourcePaths.Message, "Message" },
-        { SceneNames.Garage, "Garage" },
         { Tags.Player, "Player" },
         { Tags.PlayerCollider, "PlayerCollider" },
         { Tags.FinishLine, "FinishLine" },

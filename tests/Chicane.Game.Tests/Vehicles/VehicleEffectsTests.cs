@@ -73,12 +73,12 @@ public sealed class VehicleEffectsTests : IDisposable
         Assert.All(lamps, l => Assert.True(l.ActiveSelf));
 
         SceneObject? lamp = null;
-        SceneLoader.Register(SceneNames.Garage, _ =>
+        SceneLoader.Register(ShellScenes.Garage, _ =>
         {
             lamp = new SceneObject("Lamp");
             new SceneObject("Shown car").AddComponent<VehicleLights3D>().lightsObjects = [lamp];
         });
-        SceneLoader.Load(SceneNames.Garage);
+        SceneLoader.Load(ShellScenes.Garage);
         _host.RunFrames(2);
         Assert.False(lamp!.ActiveSelf);
     }
