@@ -22,33 +22,8 @@ public sealed class ShellWindowTests
     [WindowFact]
     public void A_player_goes_from_the_splash_through_the_garage_to_a_race_and_back_to_the_main_menu()
     {
-        if (!Tool("xdotool", "version") || !Tool("import", "-version"))
+        var (log, data) = Session(window =>
         {
-            Assert.Fail("xdotool and imagemagick are needed to press keys into the window (apt-get install -y xdotool imagemagick)");
-        }
-
-        Directory.CreateDirectory(Shots);
-        var data = Path.Combine(Path.GetTempPath(), "chicane-window-tests", Guid.NewGuid().ToString("N"));
-        using (Prefs.OpenDefault(data))
-        {
-            // A returning player with coins to spend.
-            Prefs.SetInt(PrefKeys.GiveFreeCash, 1);
-            Prefs.SetInt(PrefKeys.Earning, 5000);
-        }
-
-        Prefs.Store = new MemoryPrefsStore();
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { ChicaneProcess.Dll, "--data-dir", data })
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var game = Process.Start(info)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = game.StandardError.ReadToEndAsync();
-        try
-        {
-            var window = WindowOf(game);
             // Xvfb has no window manager: focusing may fail, and keys still reach the window.
             Capture("xdotool", "windowfocus", window);
             Sleep(1.0);
@@ -110,18 +85,7 @@ public sealed class ShellWindowTests
             var back = Picture.Load(Path.Combine(Shots, "back-in-menu.png"));
             Assert.True(back.Count(1000, 50, 80, 60, Gold) > 200, "not back in the main menu");
             Assert.True(back.Count(100, 190, 300, 40, Accent) > 5000, "Play is not focused back in the main menu");
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
-
-            game.WaitForExit();
-        }
-
-        var log = output.Result + errors.Result;
+        });
         Assert.Contains("Loading Laps : ", log, StringComparison.Ordinal);
         Assert.DoesNotContain("[Error]", log, StringComparison.Ordinal);
         using (Prefs.OpenDefault(data))
@@ -138,32 +102,8 @@ public sealed class ShellWindowTests
     [WindowFact]
     public void By_mouse_alone_a_player_goes_from_the_main_menu_through_the_garage_and_set_up_to_a_race_and_back()
     {
-        if (!Tool("xdotool", "version") || !Tool("import", "-version"))
+        var (log, data) = Session(window =>
         {
-            Assert.Fail("xdotool and imagemagick are needed to click into the window (apt-get install -y xdotool imagemagick)");
-        }
-
-        Directory.CreateDirectory(Shots);
-        var data = Path.Combine(Path.GetTempPath(), "chicane-window-tests", Guid.NewGuid().ToString("N"));
-        using (Prefs.OpenDefault(data))
-        {
-            Prefs.SetInt(PrefKeys.GiveFreeCash, 1);
-            Prefs.SetInt(PrefKeys.Earning, 5000);
-        }
-
-        Prefs.Store = new MemoryPrefsStore();
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { ChicaneProcess.Dll, "--data-dir", data })
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var game = Process.Start(info)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = game.StandardError.ReadToEndAsync();
-        try
-        {
-            var window = WindowOf(game);
             var (width, height) = SizeOf(window);
             var layout = new ShellLayout(width, height);
             UiRect At(string scene, string button, string? under = null) => layout.Button(scene, button, under);
@@ -203,18 +143,7 @@ public sealed class ShellWindowTests
             Assert.True(WaitFor("mouse-eliminated", restart, Accent, 90.0), "the race never ended with the fail panel");
             Click(window, At("Harbour", "Exit", under: "Fail Panel"));
             Assert.True(WaitFor("mouse-back-in-menu", play, Accent, 20.0), "not back in the main menu with Play focused");
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
-
-            game.WaitForExit();
-        }
-
-        var log = output.Result + errors.Result;
+        });
         Assert.Contains("Loading Laps : 1", log, StringComparison.Ordinal);
         Assert.Contains("Loading Race Type : Elimination", log, StringComparison.Ordinal);
         Assert.DoesNotContain("[Error]", log, StringComparison.Ordinal);
@@ -227,6 +156,52 @@ public sealed class ShellWindowTests
         }
 
         Prefs.Store = new MemoryPrefsStore();
+    }
+
+    /// <summary>
+    /// Starts the game for a returning player with coins to spend, plays <paramref name="play"/> on its
+    /// window, then closes it; returns what it logged and the folder of its preferences.
+    /// </summary>
+    private static (string Log, string Data) Session(Action<string> play)
+    {
+        if (!Tool("xdotool", "version") || !Tool("import", "-version"))
+        {
+            Assert.Fail("xdotool and imagemagick are needed to press keys and click into the window (apt-get install -y xdotool imagemagick)");
+        }
+
+        Directory.CreateDirectory(Shots);
+        var data = Path.Combine(Path.GetTempPath(), "chicane-window-tests", Guid.NewGuid().ToString("N"));
+        using (Prefs.OpenDefault(data))
+        {
+            Prefs.SetInt(PrefKeys.GiveFreeCash, 1);
+            Prefs.SetInt(PrefKeys.Earning, 5000);
+        }
+
+        Prefs.Store = new MemoryPrefsStore();
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { ChicaneProcess.Dll, "--data-dir", data })
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        using var game = Process.Start(info)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        try
+        {
+            play(WindowOf(game));
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+
+            game.WaitForExit();
+        }
+
+        return (output.Result + errors.Result, data);
     }
 
     /// <summary>Takes shots until <paramref name="button"/> is mostly <paramref name="colour"/> (a focused button is filled with the accent).</summary>

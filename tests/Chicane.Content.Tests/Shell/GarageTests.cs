@@ -33,13 +33,7 @@ public class GarageTests
     [MemberData(nameof(Devices))]
     public void Left_and_right_browse_one_vehicle_a_press_stop_at_the_ends_and_leave_the_focus_where_it_was(string device)
     {
-        using var shell = new ShellHost();
-        if (device != "keyboard")
-        {
-            shell.Host.Input.ConnectController("Pad");
-        }
-
-        shell.Open(ShellScenes.Garage);
+        using var shell = OpenGarage(device);
         var garage = ShellHost.Find<VehicleSelection>();
         var events = UiEventSystem.Current!;
         // Select and Buy share one spot: the focus stays there as one gives way to the other.
@@ -78,13 +72,7 @@ public class GarageTests
     [MemberData(nameof(Devices))]
     public void Up_down_and_tab_still_move_the_focus_without_browsing(string device)
     {
-        using var shell = new ShellHost();
-        if (device != "keyboard")
-        {
-            shell.Host.Input.ConnectController("Pad");
-        }
-
-        shell.Open(ShellScenes.Garage);
+        using var shell = OpenGarage(device);
         var garage = ShellHost.Find<VehicleSelection>();
         var events = UiEventSystem.Current!;
         var start = events.Selected;
@@ -122,6 +110,19 @@ public class GarageTests
         Assert.Equal(0, garage.carindex);
         Assert.False(previous.SceneObject.ActiveSelf);
         Assert.Same(next, UiEventSystem.Current!.Selected);
+    }
+
+    /// <summary>The garage opened with a controller plugged in unless it is played by keyboard.</summary>
+    private static ShellHost OpenGarage(string device)
+    {
+        var shell = new ShellHost();
+        if (device != "keyboard")
+        {
+            shell.Host.Input.ConnectController("Pad");
+        }
+
+        shell.Open(ShellScenes.Garage);
+        return shell;
     }
 
     private static void Step(ShellHost shell, string device, int side, int frames)
