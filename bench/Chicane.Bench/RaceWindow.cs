@@ -48,6 +48,9 @@ internal static class RaceWindow
                 QualitySettings.SetLevel(level);
             }
 
+            // The same grid order and names every run, so runs (and levels) compare on the same view.
+            SceneLoader.SeedPerScene = 7;
+
             (RaceTracks.Defaults(track) with { Opponents = opponents ?? (Racers - 1), Laps = 3, RaceType = RaceType.Circuit }).Store();
             SceneLoader.Load(track);
             backend.ScreenPasses.Add(new UiScreenPass());
