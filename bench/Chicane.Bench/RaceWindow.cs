@@ -3,6 +3,7 @@ using Chicane.Content.Ui;
 using Chicane.Engine.Core;
 using Chicane.Engine.Raylib;
 using Chicane.Engine.Raylib.Ui;
+using Chicane.Engine.Rendering;
 using Chicane.Engine.Storage;
 using Chicane.Game;
 
@@ -10,7 +11,8 @@ namespace Chicane.Bench;
 
 /// <summary>
 /// The window benches' race: three laps of a circuit race on Harbour (or the track named) with the full
-/// grid of eight racers (CHICANE_BENCH_RACERS=4 for four), in an unpaced 1280x720 window with the HUD.
+/// grid of eight racers (CHICANE_BENCH_RACERS=4 for four), in an unpaced 1280x720 window with the HUD,
+/// at the graphics level named on the command line ("Good" unless one is).
 /// </summary>
 internal static class RaceWindow
 {
@@ -18,6 +20,9 @@ internal static class RaceWindow
     public static int Racers => int.TryParse(Environment.GetEnvironmentVariable("CHICANE_BENCH_RACERS"), out var n)
         ? Math.Clamp(n, 1, RaceChoice.MaxOpponents + 1)
         : RaceChoice.MaxOpponents + 1;
+
+    /// <summary>The graphics level the track is built and drawn at; null keeps the host's default.</summary>
+    public static int? Level { get; set; }
 
     /// <summary>Opens the race and calls <paramref name="start"/> in it (to add the bench's probe); says so when no window opens.</summary>
     public static void Run(BenchReport report, string title, Action<RaylibRenderBackend> start, string track = "Harbour", int? opponents = null)
@@ -29,11 +34,23 @@ internal static class RaceWindow
         }
 
         report.Line($"racers: {Racers}");
+        report.Line($"graphics: {QualitySettings.Names[Level ?? QualitySettings.Level]}");
         var options = new WindowOptions { Title = title, Width = 1280, Height = 720, TargetFps = 0, IgnoreSavedSize = true };
         var code = new RaylibHost(options).Run((_, backend) =>
         {
             Prefs.Store = new MemoryPrefsStore();
             GameContent.Register();
+
+            // Set in the new host, before the track is built: the builder reads it. Anti-aliasing
+            // follows the window, which is open by now.
+            if (Level is { } level)
+            {
+                QualitySettings.SetLevel(level);
+            }
+
+            // The same grid order and names every run, so runs (and levels) compare on the same view.
+            SceneLoader.SeedPerScene = 7;
+
             (RaceTracks.Defaults(track) with { Opponents = opponents ?? (Racers - 1), Laps = 3, RaceType = RaceType.Circuit }).Store();
             SceneLoader.Load(track);
             backend.ScreenPasses.Add(new UiScreenPass());

@@ -7,7 +7,8 @@ namespace Chicane.Bench;
 
 /// <summary>
 /// The real race on one track (Harbour unless a track's scene name is given) in a 1280x720 window,
-/// unpaced, with the HUD and a full field of eight cars: frame time, draws and triangles
+/// unpaced, with the HUD and a full field of eight cars: draws and triangles on the grid during the
+/// countdown, then frame time, draws and triangles
 /// from <see cref="SettleSeconds"/> after the start for <see cref="SampleSeconds"/>, with the player's
 /// seat driven by the computer so the chase camera goes round the lap. Optional screenshots of the grid
 /// and mid-sample go to CHICANE_BENCH_SHOTS (a folder) when it is set.
@@ -49,6 +50,8 @@ internal sealed class RaceWindowBench : IBench
         private readonly List<double> _passes = [];
         private readonly List<double> _flush = [];
         private readonly List<double> _present = [];
+        private readonly List<double> _gridDraws = [];
+        private readonly List<double> _gridTriangles = [];
         private bool _handedOver;
         private double _goAt = -1;
         private long _last;
@@ -86,6 +89,13 @@ internal sealed class RaceWindowBench : IBench
 
             if (_goAt < 0)
             {
+                // The grid in the countdown is the same view every run: the fair place to compare levels.
+                if (GameTime.Time > 1.0 && !race.raceStarted)
+                {
+                    _gridDraws.Add(Backend.Stats.DrawCalls);
+                    _gridTriangles.Add(Backend.Stats.Triangles);
+                }
+
                 if (race.raceStarted)
                 {
                     _goAt = GameTime.Time;
@@ -140,6 +150,12 @@ internal sealed class RaceWindowBench : IBench
             Report.Print("  of which the interface", [.. _passes], "ms");
             Report.Print("    of it the batch flush", [.. _flush], "ms");
             Report.Print("  of which the swap (pixels finished)", [.. _present], "ms");
+            if (_gridDraws.Count > 0)
+            {
+                PrintCount("draw calls per frame on the grid", _gridDraws);
+                PrintCount("triangles per frame on the grid", _gridTriangles);
+            }
+
             PrintCount("draw calls per frame", _draws);
             PrintCount("triangles per frame", _triangles);
             Application.Quit();

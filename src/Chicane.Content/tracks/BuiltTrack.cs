@@ -62,6 +62,9 @@ public sealed record BuiltTrack
 
     public required TrackMaterials Materials { get; init; }
 
+    /// <summary>Scenery items placed, by kind: the designed numbers scaled by the graphics level's density.</summary>
+    public IReadOnlyDictionary<SceneryKind, int> Scenery { get; init; } = new Dictionary<SceneryKind, int>();
+
     /// <summary>Points the race manager at the route, grid, checkpoints and time-trial start.</summary>
     public void Wire(RaceManager race)
     {

@@ -9,9 +9,10 @@ namespace Chicane.Content.Tracks;
 /// Places the data's scenery with a seeded generator, keeping everything outside the road corridor
 /// (half the road + <see cref="Corridor"/> m) and out of the water, and merges it into one mesh per
 /// material per <see cref="ChunkSize"/> m square. Small props get their own chunks, hidden beyond
-/// <see cref="SmallPropReach"/> m.
+/// <see cref="SmallPropReach"/> m. The <paramref name="density"/> (the graphics level's scenery
+/// density, 1 as designed) thins or fills in the decoration: see <see cref="ShareOf"/>.
 /// </summary>
-internal sealed class SceneryBuilder(CentreLine line, TrackData data, TrackTerrain terrain, TrackMaterials materials)
+internal sealed class SceneryBuilder(CentreLine line, TrackData data, TrackTerrain terrain, TrackMaterials materials, float density = 1f)
 {
     public const float Corridor = 6f;
     public const float ChunkSize = 120f;
@@ -24,6 +25,19 @@ internal sealed class SceneryBuilder(CentreLine line, TrackData data, TrackTerra
 
     /// <summary>Items placed, by kind (for reports and tests).</summary>
     public Dictionary<SceneryKind, int> Placed { get; } = [];
+
+    /// <summary>
+    /// The share of <paramref name="kind"/>'s designed items placed at <paramref name="density"/>. Fillers
+    /// (trees, containers, bollards, flags) follow it both ways. Landmarks (warehouses, cranes, stands,
+    /// yards) never grow, they would overlap, and keep at least half. Lamps light the road at night and
+    /// stay as designed.
+    /// </summary>
+    public static float ShareOf(SceneryKind kind, float density) => kind switch
+    {
+        SceneryKind.Lamp => 1f,
+        SceneryKind.Tree or SceneryKind.Container or SceneryKind.Bollard or SceneryKind.Flag => Math.Max(0f, density),
+        _ => Math.Clamp(density, 0.5f, 1f),
+    };
 
     /// <summary>Where the lamp heads shine from, for the night lighting.</summary>
     public List<Vector3> Lights { get; } = [];
@@ -55,7 +69,7 @@ internal sealed class SceneryBuilder(CentreLine line, TrackData data, TrackTerra
         return root;
     }
 
-    private static void Emit(Transform parent, string name, MeshBuilder builder, Material material, bool small, int layer)
+    private void Emit(Transform parent, string name, MeshBuilder builder, Material material, bool small, int layer)
     {
         if (builder.TriangleCount == 0)
         {
@@ -66,7 +80,8 @@ internal sealed class SceneryBuilder(CentreLine line, TrackData data, TrackTerra
         o.Layer = layer;
         if (small)
         {
-            o.GetComponent<MeshRenderer>()!.CullDistance = SmallPropReach;
+            // A denser level also shows the small props from farther.
+            o.GetComponent<MeshRenderer>()!.CullDistance = SmallPropReach * Math.Max(1f, density);
         }
     }
 
@@ -75,10 +90,20 @@ internal sealed class SceneryBuilder(CentreLine line, TrackData data, TrackTerra
         var span = area.Span ?? new DistanceRange(0f, line.Length - 0.01f);
         var sign = side == TrackSide.Left ? -1f : 1f;
         var length = span.Length(line.Length);
-        for (var d = 0f; d <= length; d += area.Spacing)
+        var share = ShareOf(area.Kind, density);
+
+        // Thinned, a row keeps a subset of its designed spots; filled in, its spacing closes up.
+        var spacing = share > 1f ? area.Spacing / share : area.Spacing;
+        var item = 0;
+        for (var d = 0f; d <= length; d += spacing, item++)
         {
             var s = line.At(span.From + d);
             var offset = (data.RoadWidth / 2f) + area.Offset + ((float)(rng.NextDouble() - 0.5) * area.Jitter);
+            if (share < 1f && (int)((item + 1) * share) == (int)(item * share))
+            {
+                continue;
+            }
+
             var at = s.Position + (new Vector3(s.Right.X, 0f, s.Right.Z) * (sign * offset));
 
             // Facing the road: a prop's +Z points back across to the centre line.
@@ -91,9 +116,13 @@ internal sealed class SceneryBuilder(CentreLine line, TrackData data, TrackTerra
     private void Scatter(SceneryArea area, Random rng)
     {
         var rect = area.Rect!.Value;
-        var tries = area.Count * 8;
+        var share = ShareOf(area.Kind, density);
+
+        // The same seeded tries in the same order: a thinner level places the first of the designed items.
+        var count = share <= 0f ? 0 : Math.Max(1, (int)MathF.Round(area.Count * share));
+        var tries = count * 8;
         var placed = 0;
-        for (var t = 0; t < tries && placed < area.Count; t++)
+        for (var t = 0; t < tries && placed < count; t++)
         {
             var x = rect.X0 + ((float)rng.NextDouble() * rect.Size.X);
             var z = rect.Z0 + ((float)rng.NextDouble() * rect.Size.Y);

@@ -52,7 +52,7 @@ public static class TrackBuilder
         var finish = new StartBuilder(line, data, materials).Build(root.Transform);
         var route = new RouteBuilder(line, data);
         var markers = new MarkerBuilder(line, data);
-        var scenery = new SceneryBuilder(line, data, terrain, materials);
+        var scenery = new SceneryBuilder(line, data, terrain, materials, QualitySettings.SceneryDensity);
         scenery.Build(root.Transform);
         var tunnels = new TunnelBuilder(line, data, materials).Build(root.Transform);
         if (data.Night is { } night)
@@ -60,7 +60,8 @@ public static class TrackBuilder
             NightLighting.Apply(night, roads, [.. scenery.Lights, .. tunnels.Lights], terrain.Collider.SceneObject);
         }
 
-        if (data.WetRoad is { } wet)
+        // A level that draws no mirrors keeps the plain road material: the wet look is all in its reflection.
+        if (data.WetRoad is { } wet && QualitySettings.ReflectionSize > 0)
         {
             WetRoad.Apply(wet, roads, materials);
         }
@@ -89,6 +90,7 @@ public static class TrackBuilder
             Bounds = Bounds.FromMinMax(new Vector3(area.X0, terrain.MinHeight, area.Z0), new Vector3(area.X1, terrain.MaxHeight + 40f, area.Z1)),
             SpawnHeight = RouteBuilder.SpawnHeight,
             Materials = materials,
+            Scenery = scenery.Placed,
         };
     }
 

@@ -50,7 +50,14 @@ public static class GarageBuilder
         buy.SceneObject.SetActive(false);
         tune.SceneObject.SetActive(false);
 
-        Text("Hint", root.Transform, "Arrows or Tab to move, Enter to choose, Esc to go back", HudStyle.Small, BottomCentre, new Vector2(0f, 20f), new Vector2(560f, 36f), TextAlignment.MiddleCenter, HudStyle.Dim);
+        // Left and Right browse the vehicles (the garage reads them); the focus moves only up, down and by Tab.
+        foreach (var button in new[] { left, right, buy, select, tune, free, back })
+        {
+            button.SelectOnLeft = button;
+            button.SelectOnRight = button;
+        }
+
+        Text("Hint", root.Transform, "Left/Right browse, Tab moves, Enter chooses, Esc back", HudStyle.Small, BottomCentre, new Vector2(0f, 20f), new Vector2(560f, 36f), TextAlignment.MiddleCenter, HudStyle.Dim);
 
         var loading = LoadingPanelBuilder.Build(ui);
         var sponsor = SponsorScreenBuilder.Build(ui);

@@ -24,6 +24,10 @@ public sealed class ParticleEmitter : Renderer
     [Transient]
     private float _emitDebt;
 
+    // Births asked for but thinned out by the quality level's share, carried to the next request.
+    [Transient]
+    private float _shareDebt;
+
     /// <summary>Whether particles are born continuously at <see cref="EmissionRate"/>.</summary>
     public bool Emitting { get; set; } = true;
 
@@ -56,7 +60,7 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Acceleration of every particle, m/s² (world space).</summary>
     public Vector3 Gravity { get; set; }
 
-    /// <summary>Most particles alive at once; births beyond it are dropped.</summary>
+    /// <summary>Most particles alive at once as designed; births beyond it are dropped. The quality level's share scales it.</summary>
     public int MaxParticles
     {
         get => _maxParticles;
@@ -64,6 +68,9 @@ public sealed class ParticleEmitter : Renderer
     }
 
     public int ParticleCount => _count;
+
+    /// <summary>Most particles alive at once at the current quality level: <see cref="MaxParticles"/> scaled by its particle share, at least one while any are allowed.</summary>
+    public int ParticleCap => _maxParticles == 0 ? 0 : Math.Max(1, (int)MathF.Ceiling(_maxParticles * QualitySettings.ParticleShare));
 
     /// <summary>The live particles (valid until the next update).</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
@@ -89,14 +96,38 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Edge length in metres at <paramref name="life"/>.</summary>
     public float SizeAt(float life) => Maths.Lerp(StartSize, EndSize, life);
 
-    /// <summary>Births <paramref name="count"/> particles now (up to <see cref="MaxParticles"/>).</summary>
+    /// <summary>
+    /// Births <paramref name="count"/> particles now, thinned by the quality level's particle share (a
+    /// share of a quarter births one in four over successive calls), up to <see cref="ParticleCap"/>.
+    /// </summary>
     public void Emit(int count)
     {
-        for (var i = 0; i < count && _count < _maxParticles; i++)
+        if (count <= 0)
+        {
+            return;
+        }
+
+        var share = QualitySettings.ParticleShare;
+        if (share >= 1f)
+        {
+            Birth(count);
+            return;
+        }
+
+        _shareDebt += count * share;
+        var due = (int)_shareDebt;
+        _shareDebt -= due;
+        Birth(due);
+    }
+
+    private void Birth(int count)
+    {
+        var cap = ParticleCap;
+        for (var i = 0; i < count && _count < cap; i++)
         {
             if (_count == _particles.Length)
             {
-                Array.Resize(ref _particles, Math.Min(_particles.Length * 2, Math.Max(_maxParticles, 1)));
+                Array.Resize(ref _particles, Math.Min(_particles.Length * 2, Math.Max(cap, 1)));
             }
 
             _particles[_count++] = new Particle
@@ -113,6 +144,7 @@ public sealed class ParticleEmitter : Renderer
     {
         _count = 0;
         _emitDebt = 0f;
+        _shareDebt = 0f;
     }
 
     public override void Update() => Simulate(GameTime.DeltaTime);
@@ -144,10 +176,10 @@ public sealed class ParticleEmitter : Renderer
 
         if (Emitting && EmissionRate > 0f)
         {
-            _emitDebt += EmissionRate * deltaTime;
+            _emitDebt += EmissionRate * QualitySettings.ParticleShare * deltaTime;
             var due = (int)_emitDebt;
             _emitDebt -= due;
-            Emit(due);
+            Birth(due);
         }
     }
 

@@ -8,12 +8,14 @@ public static class QualitySettings
 {
     private static readonly QualityLevel[] Defaults =
     [
-        new("Fastest", 0, false, 150f, 0),
-        new("Fast", 0, false, 250f, 0),
-        new("Simple", 1, false, 400f, 0),
-        new("Good", 1, true, 600f, 0),
-        new("Beautiful", 2, true, 800f, 2),
-        new("Fantastic", 4, true, 1200f, 4),
+        // Low levels thin the decoration and the smoke and draw no mirrors; high ones fill the
+        // scenery in and sharpen the mirrors. "Good" is the game as designed.
+        new("Fastest", 0, false, 150f, 0, 0.25f, 0.25f, 0),
+        new("Fast", 0, false, 250f, 0, 0.5f, 0.5f, 0),
+        new("Simple", 1, false, 400f, 0, 0.75f, 0.75f, 256),
+        new("Good", 1, true, 600f, 0, 1f, 1f, 256),
+        new("Beautiful", 2, true, 800f, 2, 1.25f, 1f, 512),
+        new("Fantastic", 4, true, 1200f, 4, 1.5f, 1f, 1024),
     ];
 
     private const int DefaultLevel = 3;
@@ -56,6 +58,27 @@ public static class QualitySettings
     {
         get => _current.AntiAliasing;
         set => Change(_current with { AntiAliasing = value is 0 or 2 or 4 or 8 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "anti-aliasing is 0, 2, 4 or 8 samples") });
+    }
+
+    /// <summary>Share of the designed decoration placed when a scene is built: below 1 thins it, above 1 fills it in.</summary>
+    public static float SceneryDensity
+    {
+        get => _current.SceneryDensity;
+        set => Change(_current with { SceneryDensity = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "the scenery density is 0 or more") });
+    }
+
+    /// <summary>Share of the particles emitters give birth to and keep alive, 0..1.</summary>
+    public static float ParticleShare
+    {
+        get => _current.ParticleShare;
+        set => Change(_current with { ParticleShare = Math.Clamp(value, 0f, 1f) });
+    }
+
+    /// <summary>Least edge in pixels of planar reflection textures; 0: none are built.</summary>
+    public static int ReflectionSize
+    {
+        get => _current.ReflectionSize;
+        set => Change(_current with { ReflectionSize = Math.Max(0, value) });
     }
 
     /// <summary>Makes level <paramref name="index"/> current with its own values.</summary>

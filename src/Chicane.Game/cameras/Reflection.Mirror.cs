@@ -59,7 +59,8 @@ public sealed partial class Reflection
     {
         if (Enum.IsDefined(reflectionQuality))
         {
-            m_TextureSize = TextureSizeOf(reflectionQuality);
+            // The graphics level may ask for sharper mirrors than the surface was designed with, never blurrier.
+            m_TextureSize = Math.Max(TextureSizeOf(reflectionQuality), QualitySettings.ReflectionSize);
         }
 
         if (m_ReflectionTexture == null || m_OldReflectionTextureSize != m_TextureSize)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
+using Chicane.Engine.Input;
 using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
 
@@ -9,7 +10,8 @@ namespace Chicane.Game;
 /// <summary>
 /// The garage: one vehicle at a time on the stand with its four bars gliding to its values, browsing,
 /// buying with coins and choosing the vehicle for the next race. Ownership and coins live only in the
-/// preferences store, so changes made elsewhere show on the next frame.
+/// preferences store, so changes made elsewhere show on the next frame. Left and Right (arrow keys,
+/// d-pad, stick) browse the vehicles whatever button has the focus; Up, Down and Tab move the focus.
 /// </summary>
 public sealed class VehicleSelection : Behaviour
 {
@@ -19,6 +21,9 @@ public sealed class VehicleSelection : Behaviour
 
     /// <summary>How fast the bars close in: a third of the gap every frame-second.</summary>
     public const float BarRate = 3f;
+
+    /// <summary>How far the stick leans before it browses one vehicle; it must come back inside to browse again.</summary>
+    public const float StickThreshold = 0.5f;
 
     public static VehicleSelection? instance;
 
@@ -52,6 +57,10 @@ public sealed class VehicleSelection : Behaviour
     [Transient]
     private int _shownBalance = int.MinValue;
 
+    // The stick's side (-1, 0, 1) last frame: a lean browses once, not every frame it is held.
+    [Transient]
+    private int _stickSide;
+
     public override void OnEnable()
     {
         instance = this;
@@ -77,6 +86,7 @@ public sealed class VehicleSelection : Behaviour
 
     public override void Update()
     {
+        Browse();
         ShowBalance();
         if (GaragePurchase.Owns(carindex))
         {
@@ -180,6 +190,44 @@ public sealed class VehicleSelection : Behaviour
         if (BtnClick is { Clip: { } click })
         {
             BtnClick.PlayOneShot(click);
+        }
+    }
+
+    /// <summary>One vehicle along per press or lean; nothing at either end of the line or while another screen covers the garage.</summary>
+    private void Browse()
+    {
+        var x = Input.GetControllerAxis(ControllerLayout.LeftStickX);
+        var side = x <= -StickThreshold ? -1 : x >= StickThreshold ? 1 : 0;
+        var lean = side != _stickSide ? side : 0;
+        _stickSide = side;
+        if (LoadingManager.instance is { loading: true } || SponsorScreen.instance is { IsPlaying: true })
+        {
+            return;
+        }
+
+        if ((Input.GetKeyDown(Key.Left) || Input.GetControllerButtonDown(ControllerLayout.DpadLeft) || lean < 0) && carindex > 0)
+        {
+            var focused = FocusedOn(LeftBtn);
+            LeftBtnFun();
+            KeepFocus(focused, LeftBtn, RightBtn);
+        }
+        else if ((Input.GetKeyDown(Key.Right) || Input.GetControllerButtonDown(ControllerLayout.DpadRight) || lean > 0) && carindex < Cars.Length - 1)
+        {
+            var focused = FocusedOn(RightBtn);
+            RightBtnFun();
+            KeepFocus(focused, RightBtn, LeftBtn);
+        }
+    }
+
+    private static bool FocusedOn(SceneObject? button) =>
+        button != null && UiEventSystem.Current?.Selected is { } selected && selected.SceneObject == button;
+
+    /// <summary>An arrow that hides at the end of the line while focused hands the focus to the other one.</summary>
+    private static void KeepFocus(bool wasFocused, SceneObject? arrow, SceneObject? other)
+    {
+        if (wasFocused && arrow is { ActiveSelf: false } && other?.GetComponent<Selectable>() is { } next)
+        {
+            next.Select();
         }
     }
 

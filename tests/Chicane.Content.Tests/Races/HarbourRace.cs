@@ -20,7 +20,8 @@ internal sealed class HarbourRace : IDisposable
     private readonly List<RaceState> _states = [];
 
     /// <param name="scene">The track scene; Harbour Loop unless another is named.</param>
-    public HarbourRace(RaceChoice choice, int seed = 7, Action<RaceManager>? configure = null, string scene = "Harbour")
+    /// <param name="beforeLoad">Runs in the new host before the scene is built (settings the builders read).</param>
+    public HarbourRace(RaceChoice choice, int seed = 7, Action<RaceManager>? configure = null, string scene = "Harbour", Action? beforeLoad = null)
     {
         Host = new HeadlessHost(Step, seed);
         Physics.Deterministic = true;
@@ -36,6 +37,7 @@ internal sealed class HarbourRace : IDisposable
         GameContent.Register();
         EarningBefore = Prefs.GetInt(PrefKeys.Earning, 0);
         choice.Store();
+        beforeLoad?.Invoke();
         SceneLoader.Load(scene);
         configure?.Invoke(Race);
         Race.CountdownTextChanged += _countdown.Add;

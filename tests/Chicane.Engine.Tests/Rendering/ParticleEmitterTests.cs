@@ -76,6 +76,55 @@ public class ParticleEmitterTests
         Assert.Equal(0, emitter.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(0, 10, 4, 2)]
+    [InlineData(1, 20, 8, 5)]
+    [InlineData(2, 30, 12, 8)]
+    [InlineData(3, 40, 16, 10)]
+    [InlineData(5, 40, 16, 10)]
+    public void The_graphics_level_thins_births_and_lowers_the_cap_of_every_emitter(int level, int cap, int burstsOfOne, int perSecond)
+    {
+        QualitySettings.SetLevel(level);
+        var bursts = Make(emitting: false);
+        bursts.MaxParticles = 40;
+        bursts.Lifetime = 100f;
+        for (var i = 0; i < 16; i++)
+        {
+            bursts.Emit(1);
+        }
+
+        Assert.Equal(burstsOfOne, bursts.ParticleCount);
+        bursts.Emit(100);
+        Assert.Equal((cap, cap), (bursts.ParticleCap, bursts.ParticleCount));
+
+        var stream = Make(emitting: true);
+        stream.EmissionRate = 10f;
+        stream.Lifetime = 100f;
+        _host.RunSeconds(1f);
+        Assert.InRange(stream.ParticleCount, perSecond - 1, perSecond);
+    }
+
+    [Fact]
+    public void A_lower_level_applies_at_once_leaving_the_living_particles_to_die_out()
+    {
+        var emitter = Make(emitting: false);
+        emitter.MaxParticles = 40;
+        emitter.Lifetime = 1f;
+        emitter.Emit(40);
+
+        QualitySettings.SetLevel(0);
+        emitter.Emit(10);
+        Assert.Equal(40, emitter.ParticleCount);
+
+        _host.RunSeconds(1.1f);
+        emitter.Emit(100);
+        Assert.Equal(10, emitter.ParticleCount);
+
+        QualitySettings.SetLevel(3);
+        emitter.Emit(100);
+        Assert.Equal(40, emitter.ParticleCount);
+    }
+
     [Fact]
     public void Nothing_moves_while_the_game_is_paused()
     {

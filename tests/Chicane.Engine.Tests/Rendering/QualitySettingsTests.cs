@@ -15,10 +15,19 @@ public sealed class QualitySettingsTests : IDisposable
         {
             Assert.True(levels[i].DrawDistance > levels[i - 1].DrawDistance);
             Assert.True(levels[i].PixelLightCount >= levels[i - 1].PixelLightCount);
+            Assert.True(levels[i].SceneryDensity >= levels[i - 1].SceneryDensity);
+            Assert.True(levels[i].ParticleShare >= levels[i - 1].ParticleShare);
+            Assert.True(levels[i].ReflectionSize >= levels[i - 1].ReflectionSize);
         }
 
         Assert.False(levels[0].Shadows);
         Assert.True(levels[^1].Shadows);
+
+        // The default level is the game as designed; the lowest draws no mirrors and the least scenery and smoke.
+        Assert.Equal((1f, 1f), (levels[3].SceneryDensity, levels[3].ParticleShare));
+        Assert.Equal(0, levels[0].ReflectionSize);
+        Assert.True(levels[0].SceneryDensity < 1f && levels[0].ParticleShare < 1f && levels[^1].SceneryDensity > 1f);
+        Assert.Equal(1024, levels[^1].ReflectionSize);
     }
 
     [Fact]

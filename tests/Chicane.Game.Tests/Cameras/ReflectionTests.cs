@@ -61,6 +61,38 @@ public sealed class ReflectionTests : IDisposable
         Assert.Same(high, _backend.RenderedNow[^1].TargetTexture);
     }
 
+    [Theory]
+    [InlineData(ReflectionQuality.Low, 3, 256)]
+    [InlineData(ReflectionQuality.Low, 4, 512)]
+    [InlineData(ReflectionQuality.Medium, 5, 1024)]
+    [InlineData(ReflectionQuality.High, 2, 1024)]
+    [InlineData(ReflectionQuality.High, 0, 1024)]
+    public void The_graphics_level_sharpens_a_reflection_beyond_its_quality_and_never_blurs_it(ReflectionQuality quality, int level, int size)
+    {
+        var mirror = Floor(new Vector3(0f, 0f, 5f), out _);
+        mirror.reflectionQuality = quality;
+        QualitySettings.SetLevel(level);
+
+        _host.RunFrame(1f / 60f);
+
+        Assert.Equal((size, size), (mirror.m_ReflectionTexture!.Width, mirror.m_TextureSize));
+    }
+
+    [Fact]
+    public void Raising_the_graphics_level_replaces_the_texture_on_the_next_render()
+    {
+        var mirror = Floor(new Vector3(0f, 0f, 5f), out var wet);
+        _host.RunFrame(1f / 60f);
+        var designed = mirror.m_ReflectionTexture!;
+
+        QualitySettings.SetLevel(5);
+        _host.RunFrame(1f / 60f);
+
+        Assert.NotSame(designed, mirror.m_ReflectionTexture);
+        Assert.Equal(1024, mirror.m_ReflectionTexture!.Width);
+        Assert.Same(mirror.m_ReflectionTexture, wet.GetTexture(Reflection.TextureProperty));
+    }
+
     [Fact]
     public void A_material_without_the_reflection_texture_is_left_untouched()
     {
