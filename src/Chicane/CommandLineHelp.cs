@@ -83,7 +83,8 @@ internal static class CommandLineHelp
         text.AppendLine("               [--difficulty D] [--vehicle NAME] [--seed S] [--json FILE]");
         text.AppendLine("Runs one race with no window and prints the results: position, name, vehicle, best lap and total time");
         text.AppendLine("(points in a drift race, the summed trap speed in a speed trap). Knocked-out racers are shown as such;");
-        text.AppendLine(FormattableString.Invariant($"a racer still out {HeadlessRace.SecondsPerLap:0} s of race time a lap after the start, or well after the winner, is shown as DNF."));
+        text.AppendLine(FormattableString.Invariant($"a racer still on the track when time runs out ({HeadlessRace.SecondsPerLap:0} s of race time a lap, and once the winner is in,"));
+        text.AppendLine(FormattableString.Invariant($"half the winner's time again, at least {HeadlessRace.MinimumGrace:0} s) is shown as DNF. The same seed gives the same table."));
         AppendOptions(text, RaceOptions);
         text.Append("Exit codes:");
         foreach (var (code, meaning) in RaceExitCodes)

@@ -28,8 +28,11 @@ internal static class HeadlessRace
 
     public const float MinimumGrace = 60f;
 
+    /// <param name="choice">The race, as the set-up menu would store it.</param>
+    /// <param name="seed">Seeds every random choice.</param>
+    /// <param name="secondsPerLap">Game time allowed per lap.</param>
     /// <exception cref="RaceFailedException">The scene would not build, had no racers or never started.</exception>
-    public static RaceResults Run(RaceChoice choice, int seed)
+    public static RaceResults Run(RaceChoice choice, int seed, float secondsPerLap = SecondsPerLap)
     {
         var scene = RaceTracks.Scenes[choice.TrackIndex];
         var deterministicWas = Physics.Deterministic;
@@ -62,7 +65,7 @@ internal static class HeadlessRace
             }
 
             var watch = new RaceWatch(race, racers);
-            var limit = GameTime.Time + (race.totalLaps * SecondsPerLap);
+            var limit = GameTime.Time + (race.totalLaps * secondsPerLap);
             var started = GameTime.Time;
             var graceGiven = false;
             while (!watch.Over && GameTime.Time < limit)
