@@ -36,11 +36,11 @@ internal static class HeadlessRace
     {
         var scene = RaceTracks.Scenes[choice.TrackIndex];
         var deterministicWas = Physics.Deterministic;
+        // A new host ends the last one: its scene goes, and every race singleton with it.
         using var host = new HeadlessHost(Step, seed);
         Physics.Deterministic = true;
         try
         {
-            ForgetEarlierRace();
             GameContent.Register();
             choice.Store();
             if (!SceneLoader.Load(scene) || RaceManager.instance is not { } race)
@@ -96,19 +96,5 @@ internal static class HeadlessRace
         {
             Physics.Deterministic = deterministicWas;
         }
-    }
-
-    // Race singletons outlive their scene's host; a second race in one process must not find the first's.
-    private static void ForgetEarlierRace()
-    {
-        RaceManager.instance = null;
-        RankManager.instance = null;
-        SoundManager.instance = null;
-        SurfaceManager.instance = null;
-        RaceUI.instance = null;
-        CameraManager.instance = null;
-        InputManager.instance = null;
-        MobileControlManager.instance = null;
-        ReplayManager.instance = null;
     }
 }
