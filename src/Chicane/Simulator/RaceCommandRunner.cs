@@ -58,6 +58,12 @@ internal static class RaceCommandRunner
             Console.Error.WriteLine($"chicane {RaceCommand.Verb}: {e.Message}");
             return Failed;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Game code that throws fails the headless frame: the race cannot go on, and says where it broke.
+            Console.Error.WriteLine($"chicane {RaceCommand.Verb}: the race failed: {e}");
+            return Failed;
+        }
 
         Console.Write(ResultsTable.Format(results));
         if (command.JsonPath is not { } path)
