@@ -1,4 +1,3 @@
-using System.Globalization;
 using Chicane.Content;
 using Chicane.Game;
 
@@ -56,74 +55,36 @@ internal sealed record CommandLine
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         var result = new CommandLine();
-        for (var i = 0; i < args.Count; i++)
+        var options = new OptionReader(args);
+        while (options.Next())
         {
-            var arg = args[i];
-            var (name, inline) = arg.StartsWith("--", StringComparison.Ordinal) && arg.Contains('=')
-                ? (arg[..arg.IndexOf('=')], arg[(arg.IndexOf('=') + 1)..])
-                : (arg, null);
-            string Value()
-            {
-                if (inline != null)
-                {
-                    return inline.Length > 0 ? inline : throw new ArgumentException($"{name} needs a value");
-                }
-
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    throw new ArgumentException($"{name} needs a value");
-                }
-
-                return args[++i];
-            }
-
+            var name = options.Name;
             result = name switch
             {
                 "--help" or "-h" => result with { Help = true },
-                "--data-dir" => Ignored(result, Value()),
-                "--scene" => result with { Scene = Value() },
-                "--view" => result with { View = Value() },
+                "--data-dir" => Ignored(result, options.Value()),
+                "--scene" => result with { Scene = options.Value() },
+                "--view" => result with { View = options.Value() },
                 "--autopilot" => result with { Autopilot = true },
                 "--auto-replay" => result with { AutoReplay = true },
-                "--fps" => result with { Fps = Number(name, Value(), 0, 1000) },
-                "--screenshot" => result with { ScreenshotPath = Value() },
-                "--after" => result with { After = Seconds(name, Value()) },
-                "--race-type" => result with { RaceType = Named<RaceType>(name, Value()) },
-                "--laps" => result with { Laps = Number(name, Value(), 1, RaceChoice.MaxLaps) },
-                "--opponents" => result with { Opponents = Number(name, Value(), 0, RaceChoice.MaxOpponents) },
-                "--difficulty" => result with { Difficulty = Level(name, Value()) },
-                "--vehicle" => result with { Vehicle = Value() },
-                _ => throw new ArgumentException($"unknown option {arg}"),
+                "--fps" => result with { Fps = OptionValues.Number(name, options.Value(), 0, 1000) },
+                "--screenshot" => result with { ScreenshotPath = options.Value() },
+                "--after" => result with { After = OptionValues.Seconds(name, options.Value()) },
+                "--race-type" => result with { RaceType = OptionValues.Named<RaceType>(name, options.Value()) },
+                "--laps" => result with { Laps = OptionValues.Number(name, options.Value(), 1, RaceChoice.MaxLaps) },
+                "--opponents" => result with { Opponents = OptionValues.Number(name, options.Value(), 0, RaceChoice.MaxOpponents) },
+                "--difficulty" => result with { Difficulty = OptionValues.Level(name, options.Value()) },
+                "--vehicle" => result with { Vehicle = options.Value() },
+                _ => throw new ArgumentException($"unknown option {options.Argument}"),
             };
         }
 
         return result;
     }
 
+    /// <summary>The levels a player picks; "Custom" is the designers' own tuning, not one of them.</summary>
+    public static IReadOnlyList<AiDifficulty> Levels => OptionValues.Levels;
+
     // The data folder is read by UserDataFolder; here its value is only stepped over.
     private static CommandLine Ignored(CommandLine result, string value) => result;
-
-    private static int Number(string name, string value, int min, int max) =>
-        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
-            ? n
-            : throw new ArgumentException($"{name} takes a whole number {min}..{max}, not '{value}'");
-
-    private static T Named<T>(string name, string value)
-        where T : struct, Enum =>
-        Enum.GetNames<T>().FirstOrDefault(n => n.Equals(value, StringComparison.OrdinalIgnoreCase)) is { } match
-            ? Enum.Parse<T>(match)
-            : throw new ArgumentException($"{name} takes one of {string.Join(", ", Enum.GetNames<T>())}, not '{value}'");
-
-    /// <summary>The levels a player picks; "Custom" is the designers' own tuning, not one of them.</summary>
-    public static IReadOnlyList<AiDifficulty> Levels { get; } = [AiDifficulty.Easy, AiDifficulty.Medium, AiDifficulty.Hard];
-
-    private static AiDifficulty Level(string name, string value) =>
-        Named<AiDifficulty>(name, value) is var level && Levels.Contains(level)
-            ? level
-            : throw new ArgumentException($"{name} takes {string.Join(", ", Levels.SkipLast(1))} or {Levels[^1]}, not '{value}'");
-
-    private static double Seconds(string name, string value) =>
-        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s < 86400
-            ? s
-            : throw new ArgumentException($"{name} takes seconds (0 or more), not '{value}'");
 }

@@ -2,6 +2,7 @@ using System.Text;
 using Chicane.Content;
 using Chicane.Game;
 using Chicane.HudPreview;
+using Chicane.Simulator;
 using Chicane.TrackPreview;
 using Chicane.VehiclePreview;
 
@@ -32,6 +33,29 @@ internal static class CommandLineHelp
         ("--help", "prints the options"),
     ];
 
+    /// <summary>The options of <c>chicane race</c>, in the order they are shown.</summary>
+    public static IReadOnlyList<(string Option, string Text)> RaceOptions { get; } =
+    [
+        ("--headless", "no window and no display: the race runs as fast as the machine steps it, the computer on every seat, the player's too"),
+        ("--track NAME", $"{Codes(RaceTracks.Scenes, ", ")} (`{RaceCommand.DefaultTrack}`)"),
+        ("--race-type TYPE", $"{Codes(Enum.GetNames<RaceType>(), ", ")}; the track's own when left out"),
+        ("--laps N", $"laps, 1 to {RaceChoice.MaxLaps}; the track's own when left out"),
+        ("--opponents N", $"computer drivers besides the player's seat, 0 to {RaceChoice.MaxOpponents}; the track's own when left out (a time trial and a drift race have one racer)"),
+        ("--difficulty D", $"{Codes(CommandLine.Levels.Select(l => l.ToString()), " or ")}; the track's own when left out"),
+        ("--vehicle NAME", $"the player's seat's vehicle, as for the game (`{RaceTracks.DefaultVehicle}`)"),
+        ("--seed S", "a whole number that fixes every random choice (names, vehicles, the grid, the drivers): the same seed gives the same table (1)"),
+        ("--json FILE", "also writes the results to `FILE` as JSON (written whole or not at all; only the file's own folder is made)"),
+    ];
+
+    /// <summary>What <c>chicane race</c> exits with, and why.</summary>
+    public static IReadOnlyList<(int Code, string Meaning)> RaceExitCodes { get; } =
+    [
+        (0, "the race ran to its end (racers still out when the time limit passed are shown as DNF)"),
+        (1, "the race could not be run"),
+        (2, "an option is unknown, lacks its value or has one it does not take (the message names the allowed values)"),
+        (4, "the JSON file cannot be written"),
+    ];
+
     /// <summary>What <c>--help</c> prints.</summary>
     public static string Usage()
     {
@@ -42,9 +66,40 @@ internal static class CommandLineHelp
         text.AppendLine("               [--scene NAME [--view VIEW]] [--data-dir DIR] [--help]");
         text.AppendLine("Without options the game opens on its splash, then the main menu. With race options (or");
         text.AppendLine("--autopilot) and no --scene it skips the menus and races on Harbour Loop at once.");
+        AppendOptions(text, Options);
+        text.AppendLine("Driving: arrows or WASD, Space handbrake, Left Shift nitro, V camera, Q/E/C look, Enter respawn, Escape pause;");
+        text.AppendLine("or a game controller. In the window: F11 full screen, F12 screenshot to the pictures folder.");
+        text.AppendLine("Without a screen, run it under a virtual one: xvfb-run -a chicane");
+        text.AppendLine();
+        text.Append(RaceUsage());
+        return text.ToString();
+    }
+
+    /// <summary>What <c>chicane race --help</c> prints: the simulator's options and exit codes.</summary>
+    public static string RaceUsage()
+    {
+        var text = new StringBuilder();
+        text.AppendLine($"usage: chicane {RaceCommand.Verb} --headless [--track NAME] [--race-type TYPE] [--laps N] [--opponents N]");
+        text.AppendLine("               [--difficulty D] [--vehicle NAME] [--seed S] [--json FILE]");
+        text.AppendLine("Runs one race with no window and prints the results: position, name, vehicle, best lap and total time");
+        text.AppendLine("(points in a drift race, the summed trap speed in a speed trap). Knocked-out racers are shown as such;");
+        text.AppendLine(FormattableString.Invariant($"a racer still on the track when time runs out ({HeadlessRace.SecondsPerLap:0} s of race time a lap, and once the winner is in,"));
+        text.AppendLine(FormattableString.Invariant($"half the winner's time again, at least {HeadlessRace.MinimumGrace:0} s) is shown as DNF. The same seed gives the same table."));
+        AppendOptions(text, RaceOptions);
+        text.Append("Exit codes:");
+        foreach (var (code, meaning) in RaceExitCodes)
+        {
+            text.Append(FormattableString.Invariant($"\n  {code}  {meaning}"));
+        }
+
+        return text.ToString();
+    }
+
+    private static void AppendOptions(StringBuilder text, IReadOnlyList<(string Option, string Text)> options)
+    {
         const int column = 21;
         const int width = 100;
-        foreach (var (option, help) in Options)
+        foreach (var (option, help) in options)
         {
             var line = new StringBuilder("  " + option.PadRight(column - 3) + " ");
             foreach (var word in Plain(help).Split(' '))
@@ -60,19 +115,19 @@ internal static class CommandLineHelp
 
             text.AppendLine(line.ToString().TrimEnd());
         }
-
-        text.AppendLine("Driving: arrows or WASD, Space handbrake, Left Shift nitro, V camera, Q/E/C look, Enter respawn, Escape pause;");
-        text.AppendLine("or a game controller. In the window: F11 full screen, F12 screenshot to the pictures folder.");
-        text.Append("Without a screen, run it under a virtual one: xvfb-run -a chicane");
-        return text.ToString();
     }
 
     /// <summary>The README's option table.</summary>
-    public static string MarkdownTable()
+    public static string MarkdownTable() => Table("option", Options);
+
+    /// <summary>The README's table of the simulator's options.</summary>
+    public static string RaceMarkdownTable() => Table("race option", RaceOptions);
+
+    private static string Table(string heading, IReadOnlyList<(string Option, string Text)> options)
     {
         var text = new StringBuilder();
-        text.Append("| option | what it does |\n|---|---|\n");
-        foreach (var (option, help) in Options)
+        text.Append("| ").Append(heading).Append(" | what it does |\n|---|---|\n");
+        foreach (var (option, help) in options)
         {
             text.Append("| `").Append(option).Append("` | ").Append(help).Append(" |\n");
         }

@@ -16,6 +16,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args is [Simulator.RaceCommand.Verb, .. var race])
+        {
+            return Simulator.RaceCommandRunner.Run(race);
+        }
+
         CommandLine options;
         string dataFolder;
         try

@@ -1,16 +1,53 @@
+using Chicane.Simulator;
+
 namespace Chicane.Window.Tests;
 
 /// <summary>The options' help is one text: the README's table and --help come from it, and it names exactly what the parser takes.</summary>
 public sealed class CommandLineHelpTests
 {
     [Fact]
-    public void The_readme_option_table_is_the_command_lines_own_help()
+    public void The_readme_option_tables_are_the_command_lines_own_help()
     {
-        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md")).ReplaceLineEndings("\n");
-        var start = readme.IndexOf("| option | what it does |", StringComparison.Ordinal);
-        Assert.True(start >= 0, "README.md has no option table");
-        var end = readme.IndexOf("\n\n", start, StringComparison.Ordinal);
-        Assert.Equal(CommandLineHelp.MarkdownTable(), readme[start..(end + 1)]);
+        var readme = File.ReadAllText(Path.Combine(Repository.Root, "README.md")).ReplaceLineEndings("\n");
+        foreach (var table in new[] { CommandLineHelp.MarkdownTable(), CommandLineHelp.RaceMarkdownTable() })
+        {
+            var heading = table[..table.IndexOf('\n')];
+            var start = readme.IndexOf(heading + "\n", StringComparison.Ordinal);
+            Assert.True(start >= 0, $"README.md has no table headed {heading}");
+            var end = readme.IndexOf("\n\n", start, StringComparison.Ordinal);
+            Assert.Equal(table, readme[start..(end + 1)]);
+        }
+    }
+
+    [Fact]
+    public void Every_race_option_in_the_help_is_taken_by_the_race_command()
+    {
+        foreach (var (option, _) in CommandLineHelp.RaceOptions)
+        {
+            var parts = option.Split(' ');
+            string[] args = parts.Length == 1 ? ["--headless", parts[0]] : ["--headless", parts[0], RaceSample(parts[0])];
+            var error = Record.Exception(() => RaceCommand.Parse(args));
+            Assert.True(error == null, $"{option}: {error?.Message}");
+        }
+
+        var defaults = RaceCommand.Parse(["--headless"]);
+        Assert.Equal((RaceCommand.DefaultTrack, 1, (string?)null), (defaults.Track, defaults.Seed, defaults.JsonPath));
+        Assert.Equal("PineRidge", RaceCommand.Parse(["--headless", "--track=pineridge"]).Track);
+    }
+
+    [Fact]
+    public void Race_help_prints_the_simulators_options_and_every_exit_code()
+    {
+        var run = ChildProcess.Chicane("race", "--help");
+
+        Assert.Equal(0, run.Code);
+        Assert.Equal(CommandLineHelp.RaceUsage().ReplaceLineEndings("\n").Trim(), run.Output.ReplaceLineEndings("\n").Trim());
+        foreach (var (code, meaning) in CommandLineHelp.RaceExitCodes)
+        {
+            Assert.Contains($"  {code}  {meaning}", run.Output, StringComparison.Ordinal);
+        }
+
+        Assert.Contains(CommandLineHelp.RaceUsage(), CommandLineHelp.Usage(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -50,16 +87,13 @@ public sealed class CommandLineHelpTests
         _ => "x",
     };
 
-    private static string RepositoryRoot()
+    private static string RaceSample(string option) => option switch
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Chicane.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("no Chicane.slnx above " + AppContext.BaseDirectory);
-    }
+        "--laps" or "--opponents" or "--seed" => "2",
+        "--track" => "Canyon",
+        "--race-type" => "Drift",
+        "--difficulty" => "Easy",
+        "--vehicle" => "BruteV8",
+        _ => "x",
+    };
 }

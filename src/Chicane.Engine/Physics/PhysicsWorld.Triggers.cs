@@ -11,6 +11,14 @@ internal sealed partial class PhysicsWorld
     private Dictionary<ulong, (Collider A, Collider B)> _pairs = new(64);
     private Dictionary<ulong, (Collider A, Collider B)> _lastPairs = new(64);
 
+    // The narrow phase finds overlaps in an order that differs from one process to the next: events go
+    // out by collider ids (registration order), so the same race makes the same calls in any process.
+    private static readonly Comparison<(Collider A, Collider B)> ByColliderIds = static (x, y) =>
+    {
+        var order = PairKey(x.A.Id, x.B.Id).CompareTo(PairKey(y.A.Id, y.B.Id));
+        return order != 0 ? order : x.A.Id.CompareTo(y.A.Id);
+    };
+
     private enum TriggerKind
     {
         Enter,
@@ -38,6 +46,7 @@ internal sealed partial class PhysicsWorld
     {
         (_lastPairs, _pairs) = (_pairs, _lastPairs);
         _pairs.Clear();
+        _overlaps.Sort(ByColliderIds);
         foreach (var (a, b) in _overlaps)
         {
             if (!a.Registered || !b.Registered)

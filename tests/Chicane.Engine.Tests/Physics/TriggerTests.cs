@@ -49,6 +49,30 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(7f, ball.Position.Z, 0.15f); // a trigger never pushes
     }
 
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5 })]
+    [InlineData(new[] { 5, 4, 3, 2, 1, 0 })]
+    [InlineData(new[] { 2, 5, 0, 3, 1, 4 })]
+    public void Bodies_entering_a_trigger_in_one_step_are_reported_in_the_order_their_colliders_were_made(int[] slots)
+    {
+        // The same race must make the same calls in any process, whatever order the narrow phase finds them in.
+        var gate = StaticBox(Vector3.Zero, new Vector3(12f, 2f, 0.5f), "Gate", trigger: true);
+        PhysicsJournal.On(gate.SceneObject, "gate", _entries);
+        var made = new List<string>();
+        foreach (var slot in slots)
+        {
+            var name = $"Ball{slot}";
+            var ball = Ball(new Vector3((slot * 2f) - 5f, 0f, -0.6f), radius: 0.25f, name: name, gravity: false);
+            ball.Velocity = new Vector3(0f, 0f, 5f);
+            made.Add(name);
+        }
+
+        _host.RunUntil(() => _entries.Count > 0, 1f);
+        _host.RunFrames(1);
+
+        Assert.Equal(made.Select(n => $"Enter({n})"), Calls("gate:").Where(c => c.StartsWith("Enter", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_trigger_mesh_reports_once_per_collider_pair_however_many_triangles_overlap()
     {
