@@ -63,11 +63,13 @@ internal static class ControlsBuilder
         Side(panel, "CONTROLLER STEERING", top - 290f);
         (controls.padDeadZone, controls.padDeadZoneValue) = Feel(panel, "Controller Dead Zone", "Dead zone", top - 346f);
         (controls.padSensitivity, controls.padSensitivityValue) = Feel(panel, "Controller Sensitivity", "Sensitivity", top - 450f);
-        Text("Swap Note", panel.Transform, "A key or control another action uses is swapped with it.", HudStyle.Small, TopLeft, new Vector2(SideX, top - 580f), new Vector2(SideWidth, 40f), TextAlignment.MiddleLeft, HudStyle.Dim);
+        var note = Text("Swap Note", panel.Transform, "A key or control that another action uses is swapped with it. Escape cancels a wait; Backspace clears a second key.", HudStyle.Small, TopLeft, new Vector2(SideX, top - 570f), new Vector2(SideWidth, 100f), TextAlignment.UpperLeft, HudStyle.Dim);
+        note.Wrap = true;
         focus.AddRange([controls.keyboardDeadZone, controls.keyboardSensitivity, controls.padDeadZone, controls.padSensitivity]);
 
         controls.status = Text("Status", panel.Transform, ControlsScreen.Idle, HudStyle.Body, BottomCentre, new Vector2(0f, 132f), new Vector2(Size.X - 80f, 44f), TextAlignment.MiddleCenter, HudStyle.Gold);
         var buttons = MenuKit.ButtonRow(panel, Size.X, ("RESET TO DEFAULTS", controls.ResetToDefaults), ("BACK", controls.Close));
+        Caption(buttons[0]).FontSize = HudStyle.Body;
         focus.AddRange(buttons);
         screen.SetActive(false);
         return (controls, [.. focus]);

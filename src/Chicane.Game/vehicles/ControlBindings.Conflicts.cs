@@ -88,7 +88,7 @@ public sealed partial class ControlBindings
         _keys[a, slot] = key;
         _keys[other, owner.Slot] = old;
         Compact(other);
-        var moved = old == Key.None ? "" : ", which now has " + KeyNames.Display(old);
+        var moved = old == Key.None ? "" : ", " + DisplayName(owner.Action) + " now has " + KeyNames.Display(old);
         return new BindResult(true, owner.Action, "Used by " + DisplayName(owner.Action) + ": swapped" + moved);
     }
 
@@ -110,7 +110,7 @@ public sealed partial class ControlBindings
 
         _pad[a] = control;
         _pad[(int)owner] = old;
-        return new BindResult(true, owner, "Used by " + DisplayName(owner) + ": swapped, it now has " + old.DisplayName);
+        return new BindResult(true, owner, "Used by " + DisplayName(owner) + ": swapped, " + DisplayName(owner) + " now has " + old.DisplayName);
     }
 
     // An action whose primary key went keeps its second one as primary.

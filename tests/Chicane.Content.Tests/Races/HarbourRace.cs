@@ -20,7 +20,8 @@ internal sealed class HarbourRace : IDisposable
     private readonly List<RaceState> _states = [];
 
     /// <param name="scene">The track scene; Harbour Loop unless another is named.</param>
-    public HarbourRace(RaceChoice choice, int seed = 7, Action<RaceManager>? configure = null, string scene = "Harbour")
+    /// <param name="settings">Stores the player's settings the scene reads as it is built.</param>
+    public HarbourRace(RaceChoice choice, int seed = 7, Action<RaceManager>? configure = null, string scene = "Harbour", Action? settings = null)
     {
         Host = new HeadlessHost(Step, seed);
         Physics.Deterministic = true;
@@ -36,6 +37,7 @@ internal sealed class HarbourRace : IDisposable
         GameContent.Register();
         EarningBefore = Prefs.GetInt(PrefKeys.Earning, 0);
         choice.Store();
+        settings?.Invoke();
         SceneLoader.Load(scene);
         configure?.Invoke(Race);
         Race.CountdownTextChanged += _countdown.Add;

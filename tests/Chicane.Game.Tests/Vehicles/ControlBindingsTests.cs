@@ -120,7 +120,7 @@ public sealed class ControlBindingsTests
 
     // Keys before: Handbrake Space; Nitro Left Shift; Accelerate Up / W; Look Back C.
     [Theory]
-    [InlineData(DrivingAction.Handbrake, 0, Key.LeftShift, true, DrivingAction.Nitro, "Left Shift", "Space", "Used by Nitro: swapped, which now has Space")]
+    [InlineData(DrivingAction.Handbrake, 0, Key.LeftShift, true, DrivingAction.Nitro, "Left Shift", "Space", "Used by Nitro: swapped, Nitro now has Space")]
     [InlineData(DrivingAction.Handbrake, 1, Key.W, true, DrivingAction.Accelerate, "Space / W", "Up", "Used by Accelerate: swapped")]
     [InlineData(DrivingAction.Handbrake, 1, Key.C, false, DrivingAction.LookBack, "Space", "C", "Used by Look Back, its only key: not changed")]
     [InlineData(DrivingAction.Accelerate, 1, Key.Up, true, null, "W / Up", "W / Up", "Accelerate: W / Up")]
@@ -147,7 +147,7 @@ public sealed class ControlBindingsTests
 
         var result = bindings.BindPad(DrivingAction.Handbrake, nitro);
 
-        Assert.Equal((true, DrivingAction.Nitro, "Used by Nitro: swapped, it now has B"), (result.Bound, result.Other, result.Message));
+        Assert.Equal((true, DrivingAction.Nitro, "Used by Nitro: swapped, Nitro now has B"), (result.Bound, result.Other, result.Message));
         Assert.Equal((nitro, handbrake), (bindings.PadOf(DrivingAction.Handbrake), bindings.PadOf(DrivingAction.Nitro)));
     }
 
