@@ -25,6 +25,28 @@ public sealed class CanvasScalingTests : UiRig
     }
 
     [Theory]
+    [InlineData(1.25f, 1.25f)]
+    [InlineData(0.75f, 0.75f)]
+    [InlineData(0.1f, 0.25f)]
+    [InlineData(9f, 4f)]
+    [InlineData(float.NaN, 1f)]
+    public void The_interface_scale_multiplies_every_root_canvas_and_its_boxes_at_once(float scale, float applied)
+    {
+        Screen.SetSize(1280, 720);
+        var box = new SceneObject("box");
+        box.Transform.SetParent(Canvas.Transform, false);
+        var rect = box.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(200f, 100f);
+        var before = rect.ScreenRect.Width;
+
+        Canvas.InterfaceScale = scale;
+
+        Assert.Equal(applied, Canvas.InterfaceScale);
+        Assert.Equal(0.666667f * applied, Canvas.ScaleFactor, 4);
+        Assert.Equal(before * applied, rect.ScreenRect.Width, 3);
+    }
+
+    [Theory]
     [InlineData(1280, 720, 546.6667f, 320f, 133.3333f, 66.6667f)]
     [InlineData(2560, 1440, 1093.3333f, 640f, 266.6667f, 133.3333f)]
     public void A_centred_box_keeps_its_place_and_share_of_the_screen(int width, int height, float x, float y, float w, float h)
