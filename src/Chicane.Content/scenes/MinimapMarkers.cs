@@ -103,7 +103,7 @@ public sealed class MinimapMarkers : Behaviour
 
     private Mesh MeshFor(MarkerShape shape) => shape switch
     {
-        MarkerShape.Triangle => _triangle ??= Primitives.Cylinder(0.6f, 0.6f, 0.05f, 3, "Minimap Triangle"),
+        MarkerShape.Triangle => _triangle ??= Primitives.Cylinder(0.75f, 0.75f, 0.05f, 3, "Minimap Triangle"),
         MarkerShape.Circle => _circle ??= Primitives.Cylinder(0.5f, 0.5f, 0.05f, 20, "Minimap Circle"),
         _ => _square ??= Primitives.Plane(1f, 1f, 1, "Minimap Dot"),
     };

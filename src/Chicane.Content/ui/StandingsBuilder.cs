@@ -22,10 +22,20 @@ internal static class StandingsBuilder
 
     private const float MarkerSize = 28f;
 
+    /// <summary>The column's height for <paramref name="rows"/> rows, reference pixels.</summary>
+    public static float Height(int rows) => (rows * RowStep) - (RowStep - RowHeight);
+
     public static void Build(SceneObject racePanel, RacingUI racing, int rows, bool colourBlind = false)
     {
-        var size = new Vector2(Width, (rows * RowStep) - (RowStep - RowHeight));
+        var size = new Vector2(Width, Height(rows));
         var column = Node("Standings", racePanel.Transform, TopLeft, new Vector2(HudStyle.Margin, -Top), size);
+
+        // A large interface scale grows the position block above: the rows grow with it as far as the
+        // height left above the minimap (which keeps its size) holds them.
+        var fit = Rect(column);
+        fit.ShrinkToFit = true;
+        fit.FitPaddingMin = new Vector2(0f, HudStyle.Margin + RaceHudBuilder.MinimapSize.Y + HudStyle.Gap);
+        fit.FitPaddingScaleLimit = 1f;
         racing.playerColor = colourBlind ? ColourBlindPalette.Player : HudStyle.Accent;
         racing.normalColor = HudStyle.Text;
         racing.playerMarker = colourBlind ? HudTextures.Triangle : null;

@@ -17,6 +17,7 @@ public sealed class Canvas : Behaviour
 
     private static float _interfaceScale = 1f;
     private RectTransform? _rect;
+    private float _interfaceScaleLimit = MaxInterfaceScale;
     private Vector2 _referenceResolution = new(Screen.DefaultWidth, Screen.DefaultHeight);
     private float _match = 0.5f;
 
@@ -62,8 +63,20 @@ public sealed class Canvas : Behaviour
         get
         {
             var root = RootCanvas;
-            return ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height), root._referenceResolution, root._match) * _interfaceScale;
+            var fitted = ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height), root._referenceResolution, root._match);
+            return fitted * Math.Min(_interfaceScale, root._interfaceScaleLimit);
         }
+    }
+
+    /// <summary>
+    /// The most of <see cref="InterfaceScale"/> this root canvas follows (no limit by default). A layout that
+    /// fills the reference resolution edge to edge sets 1: it shrinks with a small interface scale, but a
+    /// larger one would only push it off the window.
+    /// </summary>
+    public float InterfaceScaleLimit
+    {
+        get => _interfaceScaleLimit;
+        set => _interfaceScaleLimit = float.IsNaN(value) ? MaxInterfaceScale : Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale);
     }
 
     /// <summary>The canvas at the top of this one's chain (itself when it is a root).</summary>
