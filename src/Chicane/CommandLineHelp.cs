@@ -61,7 +61,8 @@ internal static class CommandLineHelp
             text.AppendLine(line.ToString().TrimEnd());
         }
 
-        text.AppendLine("Driving: arrows or WASD, Space handbrake, Left Shift nitro, V camera, Q/E/C look, Enter respawn, Escape pause;");
+        text.AppendLine("Driving (the defaults; change them in the race set-up under Settings, Controls): arrows or WASD,");
+        text.AppendLine("Space handbrake, Left Shift nitro, V camera, Q/E/C look, Enter respawn, Escape pause;");
         text.AppendLine("or a game controller. In the window: F11 full screen, F12 screenshot to the pictures folder.");
         text.Append("Without a screen, run it under a virtual one: xvfb-run -a chicane");
         return text.ToString();
