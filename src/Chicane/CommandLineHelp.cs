@@ -67,7 +67,8 @@ internal static class CommandLineHelp
         text.AppendLine("Without options the game opens on its splash, then the main menu. With race options (or");
         text.AppendLine("--autopilot) and no --scene it skips the menus and races on Harbour Loop at once.");
         AppendOptions(text, Options);
-        text.AppendLine("Driving: arrows or WASD, Space handbrake, Left Shift nitro, V camera, Q/E/C look, Enter respawn, Escape pause;");
+        text.AppendLine("Driving (the defaults; change them in the race set-up under Settings, Controls): arrows or WASD,");
+        text.AppendLine("Space handbrake, Left Shift nitro, V camera, Q/E/C look, Enter respawn, Escape pause;");
         text.AppendLine("or a game controller. In the window: F11 full screen, F12 screenshot to the pictures folder.");
         text.AppendLine("Without a screen, run it under a virtual one: xvfb-run -a chicane");
         text.AppendLine();

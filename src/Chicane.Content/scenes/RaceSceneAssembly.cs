@@ -31,6 +31,7 @@ public static class RaceSceneAssembly
 
             // Until a replay player exists, a Replay button would do nothing.
             Replay = race.enableReplay,
+            ColourBlind = AccessibilitySettings.ColourBlindHud,
         });
         WireReplay(race, hud);
         return (race, hud);

@@ -37,7 +37,7 @@ public static class HudBuilder
         var racePanel = UiKit.Fill("Race Panel", canvas);
         ui.racePanel = racePanel;
         RaceHudBuilder.Build(hud, racePanel, options);
-        StandingsBuilder.Build(racePanel, ui.racingUI, rows);
+        StandingsBuilder.Build(racePanel, ui.racingUI, rows, options.ColourBlind);
         hud.Dial = DialBuilder.Build(racePanel, ui.vehicleUI);
         DriftPanelBuilder.Build(racePanel, ui.driftUI);
 

@@ -24,6 +24,9 @@ public sealed record HudOptions
     /// <summary>Reveal the scene with a fade when it starts.</summary>
     public bool FadeOnStart { get; init; } = true;
 
+    /// <summary>Tell the racers apart by shape as well as colour (the player's setting), in the colour-blind palette.</summary>
+    public bool ColourBlind { get; init; }
+
     /// <summary>Whether the results offer a Replay button; without a replay player it would do nothing.</summary>
     public bool Replay { get; init; } = true;
 }

@@ -3,7 +3,8 @@ using Chicane.Engine.Rendering;
 namespace Chicane.Content.Ui;
 
 /// <summary>
-/// The few white shapes the HUD tints: a disc for the dial and medals, a ring for the dial's rim, and
+/// The few white shapes the HUD tints: a disc for the dial, medals and opponents' markers, a ring for the
+/// dial's rim, a triangle for the player's marker, and
 /// the four quarter discs that round a panel's corners. Edges are anti-aliased through alpha. Shapes are
 /// described with y running down from the top, as on screen; rows are stored bottom row first, as in
 /// every texture.
@@ -20,6 +21,16 @@ public static class HudTextures
         return Coverage(d, DiscSize / 2f) * (1f - Coverage(d, (DiscSize / 2f) - 5f));
     }));
 
+    // Pointing up, as the player's marker beside a standings row; the edges fade over a pixel.
+    private static readonly Lazy<HudPicture> LazyTriangle = new(() => Shape(DiscSize, "HUD triangle", (x, y) =>
+    {
+        const float tipY = 16f, baseY = DiscSize - 24f, half = (DiscSize / 2f) - 16f;
+        var along = (y - tipY) / (baseY - tipY);
+        var width = half * along;
+        var inside = Math.Min(Math.Min(width - MathF.Abs(x - (DiscSize / 2f)), baseY - y), y - tipY);
+        return Math.Clamp(inside + 0.5f, 0f, 1f);
+    }));
+
     // Corner k: 0 top-left, 1 top-right, 2 bottom-left, 3 bottom-right; the disc's centre sits in the panel's inner corner.
     private static readonly Lazy<HudPicture>[] LazyCorners =
     [
@@ -32,6 +43,8 @@ public static class HudTextures
     public static HudPicture Disc => LazyDisc.Value;
 
     public static HudPicture Ring => LazyRing.Value;
+
+    public static HudPicture Triangle => LazyTriangle.Value;
 
     /// <summary>The quarter disc for corner <paramref name="k"/>: 0 top-left, 1 top-right, 2 bottom-left, 3 bottom-right.</summary>
     public static HudPicture Corner(int k) => LazyCorners[k].Value;

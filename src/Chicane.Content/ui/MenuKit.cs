@@ -21,6 +21,9 @@ internal static class MenuKit
         }
 
         var panel = UiKit.Panel(name + " Box", screen.Transform, Centre, Vector2.Zero, size, catchesPointer: true);
+
+        // A large interface scale grows the panel only as far as the screen holds it.
+        Rect(panel).ShrinkToFit = true;
         Text("Title", panel.Transform, title, HudStyle.Title, TopCentre, new Vector2(0f, -16f), new Vector2(size.X - 40f, TitleHeight - 16f), TextAlignment.MiddleCenter);
         Box("Title Rule", panel.Transform, TopCentre, new Vector2(0f, -TitleHeight), new Vector2(size.X - 80f, 3f), HudStyle.Accent);
         return (screen, panel);

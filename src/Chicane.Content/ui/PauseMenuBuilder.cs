@@ -15,8 +15,12 @@ internal static class PauseMenuBuilder
     {
         var (screen, panel) = MenuKit.Frame("Pause Panel", canvas, Size, "PAUSED");
         var buttons = MenuKit.ButtonColumn(panel, 130f, 480f, ("Resume", hud.PauseResume), ("Restart", hud.Restart), ("Exit", hud.Exit));
-        Text("Hint", panel.Transform, "Arrows or Tab to move, Enter to choose, Esc to resume", HudStyle.Small, BottomCentre, new Vector2(0f, 24f), new Vector2(Size.X - 40f, 36f), TextAlignment.MiddleCenter, HudStyle.Dim);
+        Text("Hint", panel.Transform, ResumeHint(ControlBindings.Load(quiet: true)), HudStyle.Small, BottomCentre, new Vector2(0f, 24f), new Vector2(Size.X - 40f, 36f), TextAlignment.MiddleCenter, HudStyle.Dim);
         hud.pausePanel = screen;
         return new PauseMenu(screen, buttons[0], buttons[1], buttons[2]);
     }
+
+    /// <summary>The pause panel's hint, naming the player's own pause key(s), which resume as well.</summary>
+    public static string ResumeHint(ControlBindings bindings) =>
+        "Arrows or Tab to move, Enter to choose, " + bindings.KeysText(DrivingAction.Pause) + " to resume";
 }

@@ -57,6 +57,9 @@ internal static class RaceHudBuilder
     private static UiImage Minimap(SceneObject racePanel, IUiPicture? picture)
     {
         var frame = Panel("Minimap", racePanel.Transform, BottomLeft, new Vector2(HudStyle.Margin, HudStyle.Margin), MinimapSize);
+
+        // A map, not text: it keeps its size so a larger interface scale leaves the standings room to grow.
+        Rect(frame).InterfaceScaleLimit = 1f;
         var inset = 10f;
         var map = Box("Minimap Picture", frame.Transform, Centre, Vector2.Zero, MinimapSize - new Vector2(2 * inset), Vector4.One);
         map.Picture = picture;
@@ -66,10 +69,25 @@ internal static class RaceHudBuilder
         return map;
     }
 
+    /// <summary>
+    /// A centre-column block is already large: it keeps its size and place while a larger interface scale
+    /// grows the corners, and narrows rather than run into the standings (and, level with the top
+    /// corners, the times) beside it.
+    /// </summary>
+    private static void KeepCentred(SceneObject block, bool besideCorners)
+    {
+        var rect = Rect(block);
+        rect.InterfaceScaleLimit = 1f;
+        rect.ShrinkToFit = true;
+        rect.FitPaddingMin = new Vector2(HudStyle.Margin + StandingsBuilder.Width + HudStyle.Gap, 0f);
+        rect.FitPaddingMax = new Vector2(besideCorners ? HudStyle.Margin + TimesSize.X + HudStyle.Gap : 0f, 0f);
+    }
+
     private static void CentreColumn(SceneObject racePanel, RacingUI racing)
     {
         // Messages get a dark pill behind them while one shows, so they read on a bright sky too.
         var message = Node("Race Message", racePanel.Transform, TopCentre, new Vector2(0f, -MessageTop), new Vector2(800f, 80f));
+        KeepCentred(message, besideCorners: true);
         var pill = Panel("Message Backdrop", message.Transform, Centre, Vector2.Zero, new Vector2(720f, 76f), HudStyle.Panel with { W = 0.6f });
         racing.raceInfo = Text("Race Info", message.Transform, "", HudStyle.Heading + 8f, Centre, Vector2.Zero, new Vector2(800f, 80f), TextAlignment.MiddleCenter);
         var backdrop = message.AddComponent<TextBackdrop>();
@@ -80,8 +98,11 @@ internal static class RaceHudBuilder
         // The finish word must sit directly under the race panel: it is the one thing left shown at the finish.
         racing.finishedText = Text("Finished", racePanel.Transform, "", 88f, TopCentre, new Vector2(0f, -FinishTop), new Vector2(960f, 120f), TextAlignment.MiddleCenter, HudStyle.Accent);
         racing.countdown = Text("Countdown", racePanel.Transform, "", HudStyle.Countdown, TopCentre, new Vector2(0f, -CountdownTop), new Vector2(600f, 240f), TextAlignment.MiddleCenter);
+        KeepCentred(racing.finishedText.SceneObject, besideCorners: true);
+        KeepCentred(racing.countdown.SceneObject, besideCorners: false);
 
         var sign = Node("Wrong Way", racePanel.Transform, TopCentre, new Vector2(0f, -WrongWayTop), new Vector2(560f, 110f));
+        KeepCentred(sign, besideCorners: false);
         var image = Box("Wrong Way Sign", sign.Transform, Centre, Vector2.Zero, new Vector2(560f, 110f), HudStyle.Accent with { W = 0.9f });
         image.Enabled = false;
         racing.wrongwayImage = image;

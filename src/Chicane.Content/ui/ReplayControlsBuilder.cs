@@ -18,6 +18,9 @@ internal static class ReplayControlsBuilder
         Text("Caption", tag.Transform, "REPLAY", HudStyle.Heading, Centre, Vector2.Zero, new Vector2(220f, 76f), TextAlignment.MiddleCenter, HudStyle.Accent);
 
         var bar = Panel("Replay Bar", screen.Transform, BottomCentre, new Vector2(0f, HudStyle.Margin), BarSize, catchesPointer: true);
+
+        // A large interface scale grows the bar only as far as the screen's width holds it.
+        Rect(bar).ShrinkToFit = true;
         var track = new Vector2(BarSize.X - 80f, 14f);
         Box("Progress Track", bar.Transform, TopCentre, new Vector2(0f, -30f), track, HudStyle.Dim with { W = 0.35f });
         var progress = Box("Progress", bar.Transform, TopCentre, new Vector2(0f, -30f), track, HudStyle.Accent);

@@ -7,16 +7,16 @@ using UiImage = Chicane.Engine.UI.Image;
 
 namespace Chicane.Content.Ui;
 
-/// <summary>The set-up menu's settings: one row per setting down a centred panel, Close at the bottom.</summary>
+/// <summary>The set-up menu's settings: one row per setting down a centred panel, Controls and Close at the bottom.</summary>
 internal static class SettingsBuilder
 {
-    public static readonly Vector2 Size = new(1100f, 720f);
-    private const float Row = 96f;
+    public static readonly Vector2 Size = new(1100f, 820f);
+    private const float Row = 88f;
     private const float FieldX = 420f;
     private static readonly Vector4 FieldColor = new(0.9f, 0.91f, 0.94f, 1f);
 
     /// <summary>The panel, hidden, with its controls on the menu; returns them in focus order.</summary>
-    public static Selectable[] Build(SceneObject root, MenuManager menu)
+    public static Selectable[] Build(ShellCanvas ui, SceneObject root, MenuManager menu)
     {
         var screen = Fill("Settings Panel", root.Transform);
         var panel = UiKit.Panel("Settings Box", screen.Transform, Centre, new Vector2(0f, -20f), Size);
@@ -30,15 +30,10 @@ internal static class SettingsBuilder
         menu.playerName = field;
 
         Caption(panel, 1, "MASTER VOLUME");
-        var volume = Node("Master Volume", panel.Transform, TopLeft, new Vector2(FieldX, Y(1) - 22f), new Vector2(560f, 28f)).AddComponent<Slider>();
+        var volume = Bar(panel, 1, "Master Volume", 560f);
         volume.MinValue = 0f;
         volume.MaxValue = 1f;
         volume.StepSize = 0.1f;
-        volume.TrackColor = HudStyle.Dim with { W = 0.35f };
-        volume.FillColor = HudStyle.Accent;
-        volume.HandleColor = Vector4.One;
-        volume.HandleSize = 36f;
-        volume.SelectedColor = HudStyle.Accent;
         menu.masterVolume = volume;
 
         Caption(panel, 2, "GRAPHICS");
@@ -49,16 +44,44 @@ internal static class SettingsBuilder
         level.HighlightColor = HudStyle.Accent;
         menu.graphicLevel = level;
 
-        Caption(panel, 3, "STEERING");
-        menu.mobileTouchSteer = Check(panel, 3, "Touch", FieldX);
-        menu.mobileTiltSteer = Check(panel, 3, "Tilt", FieldX + 280f);
+        Caption(panel, 3, "INTERFACE SCALE");
+        var scale = Bar(panel, 3, "Interface Scale", 400f);
+        scale.MinValue = AccessibilitySettings.MinScalePercent;
+        scale.MaxValue = AccessibilitySettings.MaxScalePercent;
+        scale.StepSize = AccessibilitySettings.ScaleStepPercent;
+        menu.interfaceScale = scale;
+        menu.interfaceScaleValue = Text("Interface Scale Value", panel.Transform, "", HudStyle.Body, TopLeft, new Vector2(FieldX + 430f, Y(3)), new Vector2(130f, Row - 24f), TextAlignment.MiddleRight);
 
-        Caption(panel, 4, "AUTO-ACCELERATION");
-        menu.mobileAutoAcceleration = Check(panel, 4, "Auto-acceleration", FieldX, "On");
+        Caption(panel, 4, "STEERING");
+        menu.mobileTouchSteer = Check(panel, 4, "Touch", FieldX);
+        menu.mobileTiltSteer = Check(panel, 4, "Tilt", FieldX + 280f);
 
-        var close = Button("Close", panel.Transform, "CLOSE", BottomCentre, new Vector2(0f, 32f), new Vector2(320f, MenuKit.ButtonHeight), menu.Settings);
+        Caption(panel, 5, "AUTO-ACCELERATION");
+        menu.mobileAutoAcceleration = Check(panel, 5, "Auto-acceleration", FieldX, "On");
+
+        Caption(panel, 6, "COLOUR-BLIND HUD");
+        menu.colourBlindHud = Check(panel, 6, "Colour-blind HUD", FieldX, "Shapes and safe colours");
+        Rect(menu.colourBlindHud.SceneObject.Transform.Find("Colour-blind HUD Caption")!.SceneObject).SizeDelta = new Vector2(480f, 48f);
+
+        var controls = Button("Controls", panel.Transform, "CONTROLS", BottomCentre, new Vector2(-180f, 32f), new Vector2(320f, MenuKit.ButtonHeight), menu.OpenControls);
+        var close = Button("Close", panel.Transform, "CLOSE", BottomCentre, new Vector2(180f, 32f), new Vector2(320f, MenuKit.ButtonHeight), menu.Settings);
+        var (controlsScreen, controlsFocus) = ControlsBuilder.Build(ui, root);
+        menu.controls = controlsScreen;
+        ui.Focus.panels.Insert(0, controlsScreen.SceneObject);
+        ui.Focus.candidates.Insert(0, controlsFocus);
         screen.SetActive(false);
-        return [field, volume, level, menu.mobileTouchSteer, menu.mobileTiltSteer, menu.mobileAutoAcceleration, close];
+        return [field, volume, level, scale, menu.mobileTouchSteer, menu.mobileTiltSteer, menu.mobileAutoAcceleration, menu.colourBlindHud, controls, close];
+    }
+
+    private static Slider Bar(SceneObject panel, int row, string name, float width)
+    {
+        var slider = Node(name, panel.Transform, TopLeft, new Vector2(FieldX, Y(row) - 22f), new Vector2(width, 28f)).AddComponent<Slider>();
+        slider.TrackColor = HudStyle.Dim with { W = 0.35f };
+        slider.FillColor = HudStyle.Accent;
+        slider.HandleColor = Vector4.One;
+        slider.HandleSize = 36f;
+        slider.SelectedColor = HudStyle.Accent;
+        return slider;
     }
 
     private static float Y(int row) => -40f - (row * Row);

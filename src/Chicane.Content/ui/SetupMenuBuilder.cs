@@ -65,7 +65,7 @@ public static class SetupMenuBuilder
         menu.mainPanel = Hidden("Setup Main Panel", root);
         menu.vehicleSelectPanel = Hidden("Vehicle Select Panel", root);
         menu.customizePanel = Hidden("Customize Panel", root);
-        var settingsScreen = SettingsBuilder.Build(root, menu);
+        var settingsScreen = SettingsBuilder.Build(ui, root, menu);
 
         var (prompt, promptBox) = MenuKit.Frame("Prompt", canvas, new Vector2(1000f, 420f), "");
         ShellKit.Quieten(prompt, promptBox);
@@ -86,7 +86,8 @@ public static class SetupMenuBuilder
         MainMenuBuilder.Order(loading.LoadingPanel!);
         ui.Events.OnBack.AddListener(() =>
         {
-            if (menu.state != MenuManager.State.Loading)
+            // The Controls screen steps back by itself first: out of a wait, then to the settings.
+            if (menu.state != MenuManager.State.Loading && menu.controls?.Back() != true)
             {
                 menu.Back();
             }

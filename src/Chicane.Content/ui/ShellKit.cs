@@ -15,6 +15,9 @@ internal static class ShellKit
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = HudBuilder.Reference;
         canvas.MatchWidthOrHeight = 1f;
+
+        // The menus fill the screen edge to edge: a larger interface scale would push them off it.
+        canvas.InterfaceScaleLimit = 1f;
         var events = new SceneObject(name + " Events").AddComponent<UiEventSystem>();
         return new ShellCanvas(canvas, events, root.AddComponent<ShellFocus>());
     }

@@ -31,6 +31,9 @@ public sealed class HeadlessHost : Host
         Input = input;
         Runtime.RethrowExceptions = rethrowExceptions;
         Prefs.Store = new MemoryPrefsStore();
+
+        // Like the store, the interface scale is the player's: a fresh host starts from none.
+        UI.Canvas.InterfaceScale = 1f;
         if (seed is { } s)
         {
             Rng.Seed(s);

@@ -12,7 +12,12 @@ namespace Chicane.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    public const float MinInterfaceScale = 0.25f;
+    public const float MaxInterfaceScale = 4f;
+
+    private static float _interfaceScale = 1f;
     private RectTransform? _rect;
+    private float _interfaceScaleLimit = MaxInterfaceScale;
     private Vector2 _referenceResolution = new(Screen.DefaultWidth, Screen.DefaultHeight);
     private float _match = 0.5f;
 
@@ -33,6 +38,16 @@ public sealed class Canvas : Behaviour
         set => _match = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// The player's interface size, multiplying every root canvas's scale (1 by default; clamped to
+    /// <see cref="MinInterfaceScale"/>..<see cref="MaxInterfaceScale"/>, NaN counts as 1). Takes effect on the next layout.
+    /// </summary>
+    public static float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsNaN(value) ? 1f : Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale);
+    }
+
     /// <summary>Drawing order among root canvases: higher draws later (on top). 0 by default.</summary>
     public int SortOrder { get; set; }
 
@@ -42,14 +57,26 @@ public sealed class Canvas : Behaviour
     /// <summary>True when no canvas is above this one: it covers the window and sets the scale.</summary>
     public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() == null;
 
-    /// <summary>Window pixels per reference pixel for everything on this canvas (its root's factor when nested).</summary>
+    /// <summary>Window pixels per reference pixel for everything on this canvas (its root's factor when nested), <see cref="InterfaceScale"/> included.</summary>
     public float ScaleFactor
     {
         get
         {
             var root = RootCanvas;
-            return ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height), root._referenceResolution, root._match);
+            var fitted = ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height), root._referenceResolution, root._match);
+            return fitted * Math.Min(_interfaceScale, root._interfaceScaleLimit);
         }
+    }
+
+    /// <summary>
+    /// The most of <see cref="InterfaceScale"/> this root canvas follows (no limit by default). A layout that
+    /// fills the reference resolution edge to edge sets 1: it shrinks with a small interface scale, but a
+    /// larger one would only push it off the window.
+    /// </summary>
+    public float InterfaceScaleLimit
+    {
+        get => _interfaceScaleLimit;
+        set => _interfaceScaleLimit = float.IsNaN(value) ? MaxInterfaceScale : Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale);
     }
 
     /// <summary>The canvas at the top of this one's chain (itself when it is a root).</summary>

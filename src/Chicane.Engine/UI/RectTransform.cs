@@ -78,6 +78,32 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>
+    /// For a rectangle of fixed size (anchors together), such as a centred menu panel: when it would not
+    /// fit inside its parent less <see cref="FitPaddingMin"/> and <see cref="FitPaddingMax"/> at the scale in
+    /// force (a large interface scale), it and everything below it take the largest scale at which it fits,
+    /// its pivot staying where it was. Off by default.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>With <see cref="ShrinkToFit"/>: reference pixels kept free inside the parent's left and bottom edges (other blocks live there).</summary>
+    public Vector2 FitPaddingMin { get; set; }
+
+    /// <summary>With <see cref="ShrinkToFit"/>: reference pixels kept free inside the parent's right and top edges.</summary>
+    public Vector2 FitPaddingMax { get; set; }
+
+    /// <summary>
+    /// With <see cref="ShrinkToFit"/>: the interface scale limit of the blocks the padding keeps clear of,
+    /// so the padding grows as they do (no limit by default: they follow the whole interface scale).
+    /// </summary>
+    public float FitPaddingScaleLimit { get; set; } = Canvas.MaxInterfaceScale;
+
+    /// <summary>
+    /// The most of <see cref="Canvas.InterfaceScale"/> this rectangle and everything below it follow
+    /// (no limit by default): big centre-screen texts can stay their size while the corners grow.
+    /// </summary>
+    public float InterfaceScaleLimit { get; set; } = Canvas.MaxInterfaceScale;
+
     /// <summary>The rectangle in window pixels (top-left origin, +Y down), computed from the parents now.</summary>
     public UiRect ScreenRect
     {
@@ -129,7 +155,10 @@ public sealed class RectTransform : Component
     internal static RectTransform Of(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
 
     /// <summary>Corners in window pixels with +Y up from the window's bottom edge, and the scale in force.</summary>
-    internal void Compute(out Vector2 min, out Vector2 max, out float scale)
+    internal void Compute(out Vector2 min, out Vector2 max, out float scale) => Compute(out min, out max, out scale, out _);
+
+    // `grown` is the part of `scale` the interface scale contributes, so a limit below applies once.
+    private void Compute(out Vector2 min, out Vector2 max, out float scale, out float grown)
     {
         var canvas = SceneObject.GetComponent<Canvas>();
         if (canvas != null && canvas.IsRootCanvas)
@@ -137,6 +166,7 @@ public sealed class RectTransform : Component
             min = Vector2.Zero;
             max = new Vector2(Screen.Width, Screen.Height);
             scale = canvas.ScaleFactor;
+            grown = Math.Min(Canvas.InterfaceScale, canvas.InterfaceScaleLimit);
             return;
         }
 
@@ -147,15 +177,52 @@ public sealed class RectTransform : Component
             parentMin = Vector2.Zero;
             parentMax = new Vector2(Screen.Width, Screen.Height);
             scale = 1f;
+            grown = 1f;
         }
         else
         {
-            parent.Compute(out parentMin, out parentMax, out scale);
+            parent.Compute(out parentMin, out parentMax, out scale, out grown);
         }
 
         var parentSize = parentMax - parentMin;
+        // The padding keeps clear of the blocks beside this one, so it grows as they do.
+        var around = FitPaddingScaleLimit < grown ? scale * FitPaddingScaleLimit / grown : scale;
+        if (InterfaceScaleLimit < grown)
+        {
+            scale *= InterfaceScaleLimit / grown;
+            grown = InterfaceScaleLimit;
+        }
+
+        if (ShrinkToFit && _anchorMin == _anchorMax)
+        {
+            var pivot = parentMin + (_anchorMin * parentSize) + (_anchoredPosition * scale);
+            var low = parentMin + (FitPaddingMin * around);
+            var high = parentMax - (FitPaddingMax * around);
+            var room = Math.Min(Room(pivot.X, low.X, high.X, _pivot.X, _sizeDelta.X), Room(pivot.Y, low.Y, high.Y, _pivot.Y, _sizeDelta.Y));
+            if (room < scale)
+            {
+                scale = Math.Max(room, 0f);
+                min = pivot - (_sizeDelta * _pivot * scale);
+                max = min + (_sizeDelta * scale);
+                return;
+            }
+        }
+
         min = parentMin + (_anchorMin * parentSize) + (OffsetMin * scale);
         max = parentMin + (_anchorMax * parentSize) + (OffsetMax * scale);
+    }
+
+    // The largest scale at which a length of `size` with its pivot at `fraction` of it, placed at `at`, stays within low..high.
+    private static float Room(float at, float low, float high, float fraction, float size)
+    {
+        if (size <= 0f)
+        {
+            return float.MaxValue;
+        }
+
+        var below = fraction > 0f ? (at - low) / (fraction * size) : float.MaxValue;
+        var above = fraction < 1f ? (high - at) / ((1f - fraction) * size) : float.MaxValue;
+        return Math.Min(below, above);
     }
 
     private static Vector2 Unit(Vector2 v) => Vector2.Clamp(Finite(v), Vector2.Zero, Vector2.One);

@@ -33,6 +33,18 @@ public static class PrefKeys
     /// <summary>"True" turns automatic acceleration on (<see cref="PrefValues.True"/>).</summary>
     public const string AutoAcceleration = "AutoAcceleration";
 
+    // The Controls screen: the steering feel of each device (floats) and the accessibility options.
+    public const string SteerDeadZoneKeyboard = "SteerDeadZoneKeyboard";
+    public const string SteerSensitivityKeyboard = "SteerSensitivityKeyboard";
+    public const string SteerDeadZonePad = "SteerDeadZonePad";
+    public const string SteerSensitivityPad = "SteerSensitivityPad";
+
+    /// <summary>1 tells the HUD's racers apart by shape as well as colour, in a palette safe for colour-blind players.</summary>
+    public const string ColourBlindHud = "ColourBlindHud";
+
+    /// <summary>The interface scale in percent, 75..150.</summary>
+    public const string InterfaceScale = "InterfaceScale";
+
     // The shell's launch and first-run flags.
     public const string GiveFreeCash = "GiveFreeCash";
     public const string GameSound = "GameSound";
@@ -70,6 +82,12 @@ public static class PrefKeys
 
     /// <summary>The rim the vehicle wears.</summary>
     public static string CurrentRim(string vehicle) => "CurrentRim" + vehicle;
+
+    /// <summary>The keyboard keys of a driving action ("Up" or "Up,W"), by the action's name.</summary>
+    public static string ControlKeys(string action) => "ControlKeys" + action;
+
+    /// <summary>The game-controller control of a driving action ("RT", "B", "LeftStickLeft"), by the action's name.</summary>
+    public static string ControlPad(string action) => "ControlPad" + action;
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -69,6 +69,12 @@ public sealed partial class RaceUI
             {
                 row.name.Color = colour;
             }
+
+            if (row.marker != null)
+            {
+                row.marker.Picture = racer.IsPlayer ? racingUI.playerMarker : racingUI.rivalMarker;
+                row.marker.Color = racer.IsPlayer ? racingUI.playerMarkerColor : racingUI.rivalMarkerColor;
+            }
         }
     }
 

@@ -10,4 +10,7 @@ public sealed class RacerInfoUI
     public Label? vehicleName;
     public Label? bestLapTime;
     public Label? totalTime;
+
+    /// <summary>The standings row's racer marker (colour-blind HUD only; absent otherwise).</summary>
+    public Image? marker;
 }

@@ -18,6 +18,12 @@ public sealed class RacingUI
     public List<RacerInfoUI> inRaceStandings = [];
     public Vector4 playerColor = new(0f, 1f, 0f, 1f);
     public Vector4 normalColor = Vector4.One;
+
+    /// <summary>The standings' marker pictures, by <see cref="MarkerShape"/>: the player's and the opponents'.</summary>
+    public IUiPicture? playerMarker;
+    public IUiPicture? rivalMarker;
+    public Vector4 playerMarkerColor = ColourBlindPalette.Player;
+    public Vector4 rivalMarkerColor = ColourBlindPalette.Rival;
     public Label? wrongwayText;
     public Image? wrongwayImage;
 }

@@ -23,6 +23,7 @@ public static class GameSettings
     public static void ApplyStored()
     {
         AudioListener.Volume = StoredVolume;
+        AccessibilitySettings.ApplyStored();
         if (!Prefs.HasKey(PrefKeys.GraphicLevel))
         {
             return;

@@ -12,6 +12,36 @@ public sealed partial class MenuManager
     public Toggle? mobileTouchSteer;
     public Toggle? mobileTiltSteer;
     public Toggle? mobileAutoAcceleration;
+    public Slider? interfaceScale;
+    public Label? interfaceScaleValue;
+    public Toggle? colourBlindHud;
+
+    /// <summary>The Controls screen the settings open.</summary>
+    public ControlsScreen? controls;
+
+    public void OpenControls()
+    {
+        PlayButtonSound();
+        controls?.Open();
+    }
+
+    /// <summary>Stores the slider's interface scale and applies it to every menu and the HUD at once.</summary>
+    public void SetInterfaceScaleFromSlider()
+    {
+        if (interfaceScale == null)
+        {
+            return;
+        }
+
+        var stored = AccessibilitySettings.SetScalePercent((int)MathF.Round(interfaceScale.Value));
+        interfaceScale.SetValueWithoutNotify(stored);
+        if (interfaceScaleValue != null)
+        {
+            interfaceScaleValue.Text = AccessibilitySettings.ScaleText(stored);
+        }
+    }
+
+    public void ToggleColourBlindHud() => AccessibilitySettings.SetColourBlindHud(colourBlindHud is { IsOn: true });
 
     /// <summary>Stores the slider's volume and puts it on the listener at once.</summary>
     public void SetMasterVolFromSlider()
@@ -72,6 +102,13 @@ public sealed partial class MenuManager
         }
 
         mobileAutoAcceleration?.SetIsOnWithoutNotify(Prefs.GetString(PrefKeys.AutoAcceleration, "") == PrefValues.True);
+        colourBlindHud?.SetIsOnWithoutNotify(AccessibilitySettings.ColourBlindHud);
+        interfaceScale?.SetValueWithoutNotify(AccessibilitySettings.ScalePercent);
+        if (interfaceScaleValue != null)
+        {
+            interfaceScaleValue.Text = AccessibilitySettings.ScaleText(AccessibilitySettings.ScalePercent);
+        }
+
         var steering = Prefs.GetString(PrefKeys.MobileControlType, "");
         mobileTouchSteer?.SetIsOnWithoutNotify(steering == PrefValues.Touch);
         mobileTiltSteer?.SetIsOnWithoutNotify(steering == PrefValues.Tilt);
@@ -91,6 +128,8 @@ public sealed partial class MenuManager
         mobileTouchSteer?.OnValueChanged.AddListener(ToggleTouchControl);
         mobileTiltSteer?.OnValueChanged.AddListener(ToggleTiltControl);
         mobileAutoAcceleration?.OnValueChanged.AddListener(_ => ToggleAutoAccel());
+        interfaceScale?.OnValueChanged.AddListener(_ => SetInterfaceScaleFromSlider());
+        colourBlindHud?.OnValueChanged.AddListener(_ => ToggleColourBlindHud());
     }
 
     /// <summary>The two steering toggles act as one choice: the pressed one on, the other off.</summary>

@@ -2,7 +2,10 @@ using Chicane.Engine.Input;
 
 namespace Chicane.Game;
 
-/// <summary>Keyboard axis names (of <see cref="Input.Map"/>) and physical keys the player drives with.</summary>
+/// <summary>
+/// Keyboard axis names (of <see cref="Input.Map"/>) and physical keys the player drives with; the player's
+/// <see cref="ControlBindings"/> point the axes at their own definitions and set the keys at race start.
+/// </summary>
 public sealed class KeyboardInput
 {
     public string verticalAxis = "Vertical";

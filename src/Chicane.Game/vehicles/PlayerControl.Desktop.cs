@@ -11,26 +11,26 @@ public sealed partial class PlayerControl
         var accel = autoAcceleration ? 1f : Maths.Clamp01(vertical);
         var brake = Maths.Clamp01(-vertical);
         var handbrake = Maths.Clamp01(Input.GetAxis(keys.handbrakeAxis));
-        var steer = Maths.Clamp(Input.GetAxis(keys.horizontalAxis), -1f, 1f);
-        SendInputs(accel, brake, steer, handbrake, Input.GetKey(keys.nitroKey));
+        var steer = bindings.KeyboardFeel.Apply(Maths.Clamp(Input.GetAxis(keys.horizontalAxis), -1f, 1f));
+        SendInputs(accel, brake, steer, handbrake, bindings.Held(DrivingAction.Nitro));
 
         if (playerCam != null)
         {
             Camera(
-                Input.GetKeyDown(keys.switchCamera),
-                Input.GetKey(keys.cameraLookLEFT),
-                Input.GetKey(keys.cameraLookRIGHT),
-                Input.GetKey(keys.cameraLookBACK),
+                bindings.Pressed(DrivingAction.SwitchCamera),
+                bindings.Held(DrivingAction.LookLeft),
+                bindings.Held(DrivingAction.LookRight),
+                bindings.Held(DrivingAction.LookBack),
                 Input.GetAxis(keys.orbitXaxis),
                 Input.GetAxis(keys.orbitYaxis));
         }
 
-        if (Input.GetKeyDown(keys.pauseKey))
+        if (bindings.Pressed(DrivingAction.Pause))
         {
             RaceManager.instance?.PauseRace();
         }
 
-        if (Input.GetKeyDown(keys.respawnKey))
+        if (bindings.Pressed(DrivingAction.Respawn))
         {
             Respawn();
         }
@@ -38,29 +38,31 @@ public sealed partial class PlayerControl
 
     private void ControllerInput(XboxControllerInput pad)
     {
-        var accel = autoAcceleration ? 1f : Maths.Clamp01(Input.GetAxis(pad.verticalAxis));
-        var brake = Maths.Clamp01(Input.GetAxis(pad.negativeVerticalAxis));
-        var steer = Maths.Clamp(Input.GetAxis(pad.horizontalAxis), -1f, 1f);
-        var handbrake = Input.GetButton(pad.handbrakeButton) ? 1f : 0f;
-        SendInputs(accel, brake, steer, handbrake, Input.GetButton(pad.nitroButton));
+        SamplePad();
+        var accel = autoAcceleration ? 1f : PadPedal(DrivingAction.Accelerate);
+        var brake = PadPedal(DrivingAction.Brake);
+        var steer = bindings.PadFeel.Apply(bindings.PadOf(DrivingAction.SteerRight).Read() - bindings.PadOf(DrivingAction.SteerLeft).Read());
+        var handbrake = PadHeld(DrivingAction.Handbrake) ? 1f : 0f;
+        SendInputs(accel, brake, steer, handbrake, PadHeld(DrivingAction.Nitro));
 
         if (playerCam != null)
         {
             Camera(
-                Input.GetButtonDown(pad.switchCamera),
-                Input.GetButton(pad.cameraLookLEFT),
-                Input.GetButton(pad.cameraLookRIGHT),
-                Input.GetButton(pad.cameraLookBACK),
+                PadPressed(DrivingAction.SwitchCamera),
+                PadHeld(DrivingAction.LookLeft),
+                PadHeld(DrivingAction.LookRight),
+                PadHeld(DrivingAction.LookBack),
                 Input.GetAxis(pad.orbitXaxis),
                 Input.GetAxis(pad.orbitYaxis));
         }
 
-        if (Input.GetButtonDown(pad.pauseButton))
+        if (PadPressed(DrivingAction.Pause))
         {
             RaceManager.instance?.PauseRace();
         }
 
-        if (Input.GetButton(pad.respawnButton))
+        // The pad respawns while the button is held, the keyboard once per press.
+        if (PadHeld(DrivingAction.Respawn))
         {
             Respawn();
         }

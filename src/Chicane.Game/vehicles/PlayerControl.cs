@@ -1,4 +1,5 @@
 using Chicane.Engine.Core;
+using Chicane.Engine.Input;
 using Chicane.Engine.Storage;
 
 namespace Chicane.Game;
@@ -19,6 +20,9 @@ public sealed partial class PlayerControl : Behaviour
     public MobileSteerType mobileSteerType = MobileSteerType.TiltToSteer;
     public bool autoAcceleration;
     public IPlayerCamera? playerCam;
+
+    /// <summary>The player's controls, read from the preferences store at start.</summary>
+    public ControlBindings bindings = new();
 
     private InputManager? _manager;
     private OpponentControl? _driver;
@@ -44,6 +48,8 @@ public sealed partial class PlayerControl : Behaviour
             return;
         }
 
+        bindings = ControlBindings.Load();
+        bindings.Install(Input.Map, _manager.keyboardInput);
         playerCam = SceneObject.Scene?.Find<IPlayerCamera>();
         autoAcceleration = Prefs.GetString(PrefKeys.AutoAcceleration) == PrefValues.True;
         if (inputType is InputTypes.Mobile or InputTypes.Automatic && MobileControlManager.instance is { } mobile)

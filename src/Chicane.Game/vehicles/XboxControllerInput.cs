@@ -1,6 +1,9 @@
 namespace Chicane.Game;
 
-/// <summary>Game-controller axis and button names (of the engine's input map) the player drives with.</summary>
+/// <summary>
+/// Game-controller axis and button names of the engine's input map. The player's driver reads the orbit
+/// axes here; the driving actions come from the player's own <see cref="ControlBindings"/>.
+/// </summary>
 public sealed class XboxControllerInput
 {
     public string verticalAxis = "RT";

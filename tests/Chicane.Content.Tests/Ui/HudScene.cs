@@ -12,7 +12,7 @@ namespace Chicane.Content.Tests.Ui;
 /// </summary>
 internal sealed class HudScene : IDisposable
 {
-    public HudScene(RaceType type = RaceType.Circuit, RaceState state = RaceState.Racing, bool touch = false, (int Width, int Height)? screen = null, bool raceOwnsTouch = false, bool replay = true)
+    public HudScene(RaceType type = RaceType.Circuit, RaceState state = RaceState.Racing, bool touch = false, (int Width, int Height)? screen = null, bool raceOwnsTouch = false, bool replay = true, float interfaceScale = 1f)
     {
         Host = new HeadlessHost(0.02f);
         Forget();
@@ -21,6 +21,7 @@ internal sealed class HudScene : IDisposable
             Screen.SetSize(size.Width, size.Height);
         }
 
+        Canvas.InterfaceScale = interfaceScale;
         Race = new RaceManager { _raceType = type, _raceState = state, totalLaps = 3 };
         RaceManager.instance = Race;
         Ranks = new RankManager { totalRacers = 4, currentRacers = 4 };

@@ -25,6 +25,98 @@ public sealed class CanvasScalingTests : UiRig
     }
 
     [Theory]
+    [InlineData(1.25f, 1.25f)]
+    [InlineData(0.75f, 0.75f)]
+    [InlineData(0.1f, 0.25f)]
+    [InlineData(9f, 4f)]
+    [InlineData(float.NaN, 1f)]
+    public void The_interface_scale_multiplies_every_root_canvas_and_its_boxes_at_once(float scale, float applied)
+    {
+        Screen.SetSize(1280, 720);
+        var box = new SceneObject("box");
+        box.Transform.SetParent(Canvas.Transform, false);
+        var rect = box.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(200f, 100f);
+        var before = rect.ScreenRect.Width;
+
+        Canvas.InterfaceScale = scale;
+
+        Assert.Equal(applied, Canvas.InterfaceScale);
+        Assert.Equal(0.666667f * applied, Canvas.ScaleFactor, 4);
+        Assert.Equal(before * applied, rect.ScreenRect.Width, 3);
+    }
+
+    // A menu laid out for 1920 × 1080 edge to edge: it may shrink, but grows only as far as it still fits.
+    // A menu laid out edge to edge follows the interface scale down, never up.
+    [Theory]
+    [InlineData(1.5f, 1f)]
+    [InlineData(0.75f, 0.75f)]
+    [InlineData(1f, 1f)]
+    public void A_canvas_with_a_scale_limit_follows_the_interface_scale_only_up_to_it(float scale, float applied)
+    {
+        Screen.SetSize(1280, 720);
+        Canvas.InterfaceScaleLimit = 1f;
+
+        Canvas.InterfaceScale = scale;
+
+        Assert.Equal(0.666667f * applied, Canvas.ScaleFactor, 4);
+    }
+
+    [Theory]
+    [InlineData(1f, 1000f, 500f)]
+    [InlineData(1.5f, 1280f, 640f)]
+    [InlineData(2f, 1280f, 640f)]
+    public void A_panel_that_shrinks_to_fit_stays_inside_the_window_with_its_children(float scale, float width, float height)
+    {
+        Screen.SetSize(1280, 720);
+        Canvas.MatchWidthOrHeight = 1f;
+        var panel = new SceneObject("panel");
+        panel.Transform.SetParent(Canvas.Transform, false);
+        var rect = panel.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(1500f, 750f);
+        rect.ShrinkToFit = true;
+        var child = new SceneObject("child");
+        child.Transform.SetParent(panel.Transform, false);
+        var inner = child.AddComponent<RectTransform>();
+        inner.SizeDelta = new Vector2(150f, 75f);
+
+        Canvas.InterfaceScale = scale;
+
+        Assert.Equal(width, rect.ScreenRect.Width, 2);
+        Assert.Equal(height, rect.ScreenRect.Height, 2);
+        Assert.Equal(width / 10f, inner.ScreenRect.Width, 2);
+    }
+
+    [Fact]
+    public void A_scale_limit_holds_a_branch_at_its_size_once_however_deep_and_padding_keeps_clear_of_grown_neighbours()
+    {
+        Screen.SetSize(1920, 1080);
+        Canvas.MatchWidthOrHeight = 1f;
+        Canvas.InterfaceScale = 1.5f;
+        var block = new SceneObject("block");
+        block.Transform.SetParent(Canvas.Transform, false);
+        var rect = block.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(1000f, 100f);
+        rect.InterfaceScaleLimit = 1f;
+        var inner = new SceneObject("inner");
+        inner.Transform.SetParent(block.Transform, false);
+        var innerRect = inner.AddComponent<RectTransform>();
+        innerRect.SizeDelta = new Vector2(100f, 10f);
+        innerRect.InterfaceScaleLimit = 1f;
+
+        Assert.Equal((1000f, 100f), (rect.ScreenRect.Width, innerRect.ScreenRect.Width));
+
+        // 400 reference pixels each side at the grown scale leave 1920 - 1200 = 720 pixels.
+        rect.ShrinkToFit = true;
+        rect.FitPaddingMin = rect.FitPaddingMax = new Vector2(400f, 0f);
+        Assert.Equal(720f, rect.ScreenRect.Width, 2);
+        Assert.Equal(600f, rect.ScreenRect.X, 2);
+        Assert.Equal(0f, rect.ScreenRect.Y, 2);
+        Assert.Equal(72f, innerRect.ScreenRect.Width, 2);
+    }
+
+    [Theory]
     [InlineData(1280, 720, 546.6667f, 320f, 133.3333f, 66.6667f)]
     [InlineData(2560, 1440, 1093.3333f, 640f, 266.6667f, 133.3333f)]
     public void A_centred_box_keeps_its_place_and_share_of_the_screen(int width, int height, float x, float y, float w, float h)
