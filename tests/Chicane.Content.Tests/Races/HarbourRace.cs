@@ -23,6 +23,7 @@ internal sealed class HarbourRace : IDisposable
     public HarbourRace(RaceChoice choice, int seed = 7, Action<RaceManager>? configure = null, string scene = "Harbour")
     {
         Host = new HeadlessHost(Step, seed);
+        TestDataFolder.ForgetSuiteSaves();
         Physics.Deterministic = true;
         RaceManager.instance = null;
         RankManager.instance = null;
