@@ -138,6 +138,11 @@ public sealed partial class RaceManager : Behaviour
         Advertising.RemoveBanner();
         ApplyRaceTypeRules();
         ConfigureNodes();
+        if (SavedReplayPlayer.TryPlayPending(this))
+        {
+            return;
+        }
+
         SpawnRacers();
     }
 
