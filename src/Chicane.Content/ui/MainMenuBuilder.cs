@@ -12,7 +12,8 @@ namespace Chicane.Content.Ui;
 /// </summary>
 public static class MainMenuBuilder
 {
-    public static readonly Vector2 PanelSize = new(560f, 790f);
+    public static readonly Vector2 PanelSize = new(560f, 708f);
+    private const float ButtonGap = 10f;
 
     public static MainMenuScreen Build(ShellCanvas ui)
     {
@@ -26,7 +27,7 @@ public static class MainMenuBuilder
         Box("Coin", coins.Transform, Left, new Vector2(HudStyle.Padding, -14f), new Vector2(44f), HudStyle.Gold).Picture = HudTextures.Disc;
         menu.CoinsText = Text("Coins Text", coins.Transform, "", HudStyle.NumberSmall, Left, new Vector2(80f, -14f), new Vector2(260f, 64f));
 
-        var panel = UiKit.Panel("Main Panel", canvas, Left, new Vector2(96f, -66f), PanelSize, catchesPointer: true);
+        var panel = UiKit.Panel("Main Panel", canvas, Left, new Vector2(96f, -104f), PanelSize, catchesPointer: true);
         (string Caption, Action Click)[] actions =
         [
             ("PLAY", menu.Play_Btn),
@@ -37,7 +38,7 @@ public static class MainMenuBuilder
             ("MORE GAMES", menu.MoreGames_Btn),
             ("QUIT", menu.Quit_Btn),
         ];
-        var column = MenuKit.ButtonColumn(panel, 40f, PanelSize.X - 80f, actions);
+        var column = MenuKit.ButtonColumn(panel, 30f, PanelSize.X - 80f, ButtonGap, actions);
         var buttons = new Dictionary<string, Button>();
         for (var i = 0; i < actions.Length; i++)
         {

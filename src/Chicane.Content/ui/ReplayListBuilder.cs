@@ -20,7 +20,8 @@ internal static class ReplayListBuilder
     {
         var (screen, panel) = MenuKit.Frame("Replays", ui.Canvas, Size, "REPLAYS");
         ShellKit.Quieten(screen, panel);
-        var list = screen.AddComponent<ReplayList>();
+        // On an object of its own, which stays active while the screen is hidden.
+        var list = new SceneObject("Replays List").AddComponent<ReplayList>();
         list.screen = screen;
         var order = new List<Selectable>();
         for (var i = 0; i < Rows; i++)
