@@ -3,6 +3,7 @@ using Chicane.Engine.Hosting;
 using Chicane.Engine.Physics;
 using Chicane.Engine.Storage;
 using Chicane.Game;
+using Chicane.Game.Tests.Fixtures;
 
 namespace Chicane.Content.Tests.Races;
 

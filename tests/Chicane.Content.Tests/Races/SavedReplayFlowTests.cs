@@ -4,6 +4,7 @@ using Chicane.Engine.Core;
 using Chicane.Engine.Input;
 using Chicane.Engine.UI;
 using Chicane.Game;
+using Chicane.Game.Tests.Fixtures;
 
 namespace Chicane.Content.Tests.Races;
 

@@ -125,7 +125,7 @@ public sealed class GhostFileTests : IDisposable
         switch (failure)
         {
             case "disk full":
-                create = temp => new FullDisk(File.Create(temp), 4000);
+                create = temp => new FullDiskStream(File.Create(temp), 4000);
                 break;
             case "temporary name taken by a folder":
                 Directory.CreateDirectory(path + ".tmp");
@@ -164,45 +164,5 @@ public sealed class GhostFileTests : IDisposable
         var copy = bytes.ToArray();
         copy[at] ^= 0x40;
         return copy;
-    }
-
-    /// <summary>A file stream on a disk that fills up after <c>room</c> bytes.</summary>
-    private sealed class FullDisk(FileStream inner, int room) : Stream
-    {
-        private long _written;
-
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => _written;
-        public override long Position { get => _written; set => throw new NotSupportedException(); }
-
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
-
-        public override void Write(ReadOnlySpan<byte> buffer)
-        {
-            if (_written + buffer.Length > room)
-            {
-                throw new IOException("No space left on device");
-            }
-
-            inner.Write(buffer);
-            _written += buffer.Length;
-        }
-
-        public override void Flush() => inner.Flush();
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing)
-            {
-                inner.Dispose();
-            }
-
-            base.Dispose(disposing);
-        }
     }
 }
