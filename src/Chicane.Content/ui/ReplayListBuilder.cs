@@ -13,7 +13,7 @@ internal static class ReplayListBuilder
     public const int Rows = 6;
     private const float RowTop = MenuKit.TitleHeight + 30f;
     private const float RowStep = 94f;
-    private const float RowWidth = 1080f;
+    private const float RowWidth = 1140f;
     private const float DeleteWidth = 220f;
 
     public static ReplayList Build(ShellCanvas ui)

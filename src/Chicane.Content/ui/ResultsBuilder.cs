@@ -60,6 +60,12 @@ internal static class ResultsBuilder
         }
 
         button.Interactable = !saved;
+
+        // A used button cannot keep the focus: the keyboard and the controller go on from Replay.
+        if (saved && UiEventSystem.Current is { } events && events.Selected == button && button.SelectOnLeft is { } replayButton)
+        {
+            events.SetSelected(replayButton);
+        }
     }
 
     private static SceneObject Table(SceneObject panel, RaceUI hud, int rows)

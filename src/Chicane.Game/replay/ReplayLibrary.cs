@@ -4,8 +4,8 @@ namespace Chicane.Game;
 public static class ReplayLibrary
 {
     /// <summary>
-    /// Every replay file in <paramref name="folder"/>, newest first (by the date saved inside it; a file that
-    /// cannot be read by its time on disk). Unreadable ones are listed as not playable, each warned about once.
+    /// Every replay file in <paramref name="folder"/>, newest first by the date saved inside it; after them
+    /// the ones that cannot be played (by their time on disk), each warned about once.
     /// </summary>
     public static List<ReplayListing> List(string folder)
     {
@@ -27,7 +27,11 @@ public static class ReplayLibrary
             }
         }
 
-        listings.Sort((a, b) => b.Date != a.Date ? b.Date.CompareTo(a.Date) : string.CompareOrdinal(b.Path, a.Path));
+        // What can be watched comes first; a broken file's date on disk says nothing about its race.
+        listings.Sort((a, b) =>
+            a.Playable != b.Playable ? (a.Playable ? -1 : 1)
+            : b.Date != a.Date ? b.Date.CompareTo(a.Date)
+            : string.CompareOrdinal(b.Path, a.Path));
         return listings;
     }
 

@@ -131,7 +131,7 @@ public sealed class SavedReplayTests : IDisposable
     }
 
     [Fact]
-    public void The_list_is_newest_first_and_shows_a_broken_or_future_file_as_not_playable_with_one_warning()
+    public void The_list_is_newest_first_then_shows_broken_or_future_files_as_not_playable_with_one_warning_each()
     {
         var (first, _) = RaceAndSave(Christmas);
         var (second, _) = RaceAndSave(Christmas.AddDays(-3));
@@ -149,6 +149,7 @@ public sealed class SavedReplayTests : IDisposable
 
         var playable = list.Where(l => l.Playable).ToList();
         Assert.Equal([third.Path, first.Path, second.Path], playable.Select(l => l.Path));
+        Assert.Equal(playable, list.Take(3));
         Assert.All(playable, l => Assert.Equal((RaceScene.SceneName, RaceType.Circuit), (l.Track, l.RaceType)));
         var refused = list.Where(l => !l.Playable).OrderBy(l => l.Path, StringComparer.Ordinal).ToList();
         Assert.Equal(["cut.replay", "future.replay"], refused.Select(l => Path.GetFileName(l.Path)));
