@@ -92,36 +92,6 @@ public static class RecordingFile
         }
     }
 
-    /// <summary>Reads only the header: the version when the file has this kind's magic and the length it declares, else null.</summary>
-    public static ushort? PeekVersion(string path, string magic, out string problem)
-    {
-        problem = "";
-        try
-        {
-            using var stream = File.OpenRead(path);
-            Span<byte> header = stackalloc byte[HeaderSize];
-            if (stream.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) < HeaderSize || Encoding.ASCII.GetString(header[..4]) != magic)
-            {
-                problem = "not a saved file of this kind";
-                return null;
-            }
-
-            var length = BinaryPrimitives.ReadInt32LittleEndian(header[6..]);
-            if (length < 0 || stream.Length != HeaderSize + (long)length + ChecksumSize)
-            {
-                problem = Truncated;
-                return null;
-            }
-
-            return BinaryPrimitives.ReadUInt16LittleEndian(header[4..]);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return null;
-        }
-    }
-
     /// <summary>Checks a whole file's bytes; returns its payload, or null with the reason.</summary>
     public static byte[]? Check(byte[] bytes, string magic, ushort version, out string problem)
     {
