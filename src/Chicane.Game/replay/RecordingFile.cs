@@ -65,8 +65,10 @@ public static class RecordingFile
     /// <summary>
     /// The payload of the file at <paramref name="path"/> when it is a whole file of this kind and version;
     /// otherwise null, with <paramref name="problem"/> saying why (empty when there is no file at all).
+    /// With <paramref name="headBytes"/> above 0 only that much of the payload is read and the checksum is
+    /// left unchecked: enough for a list, which must not read every frame of every file.
     /// </summary>
-    public static byte[]? Read(string path, string magic, ushort version, out string problem)
+    public static byte[]? Read(string path, string magic, ushort version, out string problem, int headBytes = 0)
     {
         problem = "";
         try
@@ -83,7 +85,17 @@ public static class RecordingFile
                 return null;
             }
 
-            return Check(File.ReadAllBytes(path), magic, version, out problem);
+            if (headBytes <= 0)
+            {
+                return Check(File.ReadAllBytes(path), magic, version, out problem);
+            }
+
+            using var stream = File.OpenRead(path);
+            var head = new byte[(int)Math.Min(info.Length, HeaderSize + (long)headBytes)];
+            stream.ReadExactly(head);
+            return CheckHeader(head, info.Length, magic, version, out problem) is { } length
+                ? head.AsSpan(HeaderSize, Math.Min(length, head.Length - HeaderSize)).ToArray()
+                : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -95,32 +107,8 @@ public static class RecordingFile
     /// <summary>Checks a whole file's bytes; returns its payload, or null with the reason.</summary>
     public static byte[]? Check(byte[] bytes, string magic, ushort version, out string problem)
     {
-        problem = "";
-        if (bytes.Length < 4 || Encoding.ASCII.GetString(bytes, 0, 4) != magic)
+        if (CheckHeader(bytes, bytes.Length, magic, version, out problem) is not { } length)
         {
-            problem = "not a saved file of this kind";
-            return null;
-        }
-
-        if (bytes.Length < HeaderSize + ChecksumSize)
-        {
-            problem = Truncated;
-            return null;
-        }
-
-        var found = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(4));
-        if (found != version)
-        {
-            problem = found > version
-                ? $"format version {found} is newer than this game reads ({version})"
-                : $"format version {found} is older than this game reads ({version})";
-            return null;
-        }
-
-        var length = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(6));
-        if (length < 0 || bytes.Length != HeaderSize + (long)length + ChecksumSize)
-        {
-            problem = Truncated;
             return null;
         }
 
@@ -132,6 +120,41 @@ public static class RecordingFile
         }
 
         return payload.ToArray();
+    }
+
+    /// <summary>The payload length a file of <paramref name="fileLength"/> bytes starting with <paramref name="head"/> declares, when kind, version and length hold.</summary>
+    private static int? CheckHeader(ReadOnlySpan<byte> head, long fileLength, string magic, ushort version, out string problem)
+    {
+        problem = "";
+        if (head.Length < 4 || Encoding.ASCII.GetString(head[..4]) != magic)
+        {
+            problem = "not a saved file of this kind";
+            return null;
+        }
+
+        if (head.Length < HeaderSize || fileLength < HeaderSize + ChecksumSize)
+        {
+            problem = Truncated;
+            return null;
+        }
+
+        var found = BinaryPrimitives.ReadUInt16LittleEndian(head[4..]);
+        if (found != version)
+        {
+            problem = found > version
+                ? $"format version {found} is newer than this game reads ({version})"
+                : $"format version {found} is older than this game reads ({version})";
+            return null;
+        }
+
+        var length = BinaryPrimitives.ReadInt32LittleEndian(head[6..]);
+        if (length < 0 || fileLength != HeaderSize + (long)length + ChecksumSize)
+        {
+            problem = Truncated;
+            return null;
+        }
+
+        return length;
     }
 
     /// <summary>Warns about a refused file once per file and content (the menu reads the same file again and again).</summary>

@@ -12,6 +12,9 @@ public static class ReplayFile
     public const string Extension = ".replay";
     private const string What = "Saved replay";
 
+    /// <summary>What a list reads of a file: the summary ahead of the frames (a track name is short).</summary>
+    private const int SummaryBytes = 4 * FrameCodec.MaxNameLength;
+
     /// <summary>
     /// Writes the recording of <paramref name="replay"/> (the racers it recorded in <paramref name="race"/>)
     /// into <paramref name="folder"/>; the saved replay, or null when nothing was recorded or it could not be written.
@@ -77,15 +80,16 @@ public static class ReplayFile
     }
 
     /// <summary>
-    /// The replay saved at <paramref name="path"/>, with its frames or only what a list shows; null when
-    /// there is none, and null with one warning when it is damaged, foreign or of another version.
+    /// The replay saved at <paramref name="path"/>, with its frames or only what a list shows (then damage
+    /// among the frames is found only when it is played); null when there is none, and null with one
+    /// warning when it is damaged, foreign or of another version.
     /// </summary>
     public static SavedReplay? Load(string path, bool withFrames = true) => Load(path, withFrames, out _);
 
     /// <inheritdoc cref="Load(string, bool)"/>
     public static SavedReplay? Load(string path, bool withFrames, out string problem)
     {
-        var payload = RecordingFile.Read(path, Magic, Version, out problem);
+        var payload = RecordingFile.Read(path, Magic, Version, out problem, withFrames ? 0 : SummaryBytes);
         if (payload == null)
         {
             if (problem.Length > 0)

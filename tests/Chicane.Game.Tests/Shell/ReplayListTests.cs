@@ -90,18 +90,27 @@ public sealed class ReplayListTests : IDisposable
     }
 
     [Fact]
-    public void Choosing_a_replay_loads_its_track_with_it_and_one_of_a_track_not_shipped_is_marked_not_playable()
+    public void Choosing_a_replay_loads_its_track_with_it_and_one_of_a_track_not_shipped_or_with_damaged_frames_is_marked_not_playable()
     {
         Save("Gone Track", 0);
+        var damaged = Save("Replay Track", -1);
+        var bytes = File.ReadAllBytes(damaged);
+        bytes[^20] ^= 0x10;
+        File.WriteAllBytes(damaged, bytes);
         var path = Save("Replay Track", 1);
         SceneLoader.Register("Replay Track", _ => new SceneObject("Track"));
         _list.Open();
         using var log = Log.Capture();
 
+        // The list reads only what it shows, so damage among the frames is found when the replay is chosen.
+        Assert.True(_list.rows[2].Interactable);
+        _list.Choose(2);
         _list.Choose(1);
         Assert.Null(SavedReplayPlayer.Pending);
         Assert.False(_list.rows[1].Interactable);
+        Assert.False(_list.rows[2].Interactable);
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("'Gone Track'", StringComparison.Ordinal));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("checksum", StringComparison.Ordinal));
 
         _list.Choose(0);
         Assert.Equal(path, SavedReplayPlayer.Pending!.Path);
