@@ -13,16 +13,16 @@ public static class SavedReplayPlayer
     /// <summary>The replay the next race scene of its track plays; taken (and cleared) by that scene.</summary>
     public static SavedReplay? Pending { get; set; }
 
-    /// <summary>Plays <see cref="Pending"/> when it belongs to <paramref name="race"/>'s track; false for an ordinary race.</summary>
-    public static bool TryPlayPending(RaceManager race)
+    /// <summary>Takes (and clears) <see cref="Pending"/> when it belongs to <paramref name="track"/>; null for an ordinary race.</summary>
+    public static SavedReplay? TakePending(string track)
     {
-        if (Pending is not { } replay || replay.Track != race.RecordScene)
+        if (Pending is not { } replay || replay.Track != track)
         {
-            return false;
+            return null;
         }
 
         Pending = null;
-        return Play(race, replay);
+        return replay;
     }
 
     /// <summary>Makes the racers of <paramref name="replay"/> in the race scene and starts showing them; false without a replay manager.</summary>
