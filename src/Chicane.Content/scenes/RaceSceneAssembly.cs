@@ -51,10 +51,11 @@ public static class RaceSceneAssembly
             actions.Exit = replay.ExitReplay;
             actions.Pause = replay.PauseReplay;
             actions.AdjustSpeed = replay.AdjustPlaybackSpeed;
+            actions.Save = () => replay.SaveReplay() != null;
         }
 
         // The knocked-out screen offers it too: the recording ends at the knock-out.
-        var buttons = new[] { hud.Results.Replay.SceneObject, hud.Fail.Replay.SceneObject };
+        var buttons = new[] { hud.Results.Replay.SceneObject, hud.Fail.Replay.SceneObject, hud.Results.SaveReplay.SceneObject };
         foreach (var button in buttons)
         {
             button.SetActive(false);
@@ -64,7 +65,12 @@ public static class RaceSceneAssembly
         {
             if (state is RaceState.Complete or RaceState.KnockedOut)
             {
-                buttons[state == RaceState.Complete ? 0 : 1].SetActive(replay is { TotalFrames: > 0 });
+                var recorded = replay is { TotalFrames: > 0, watchingSaved: false };
+                buttons[state == RaceState.Complete ? 0 : 1].SetActive(recorded);
+                if (state == RaceState.Complete)
+                {
+                    buttons[2].SetActive(recorded);
+                }
             }
         };
     }

@@ -8,11 +8,12 @@ namespace Chicane.Content.Ui;
 
 /// <summary>
 /// The main menu's interface: the name, the coin balance top right, a column of buttons on the left,
-/// and over them the daily reward panel, the sponsor screen and the loading panel.
+/// and over them the daily reward panel, the saved replays, the sponsor screen and the loading panel.
 /// </summary>
 public static class MainMenuBuilder
 {
-    public static readonly Vector2 PanelSize = new(560f, 700f);
+    public static readonly Vector2 PanelSize = new(560f, 708f);
+    private const float ButtonGap = 10f;
 
     public static MainMenuScreen Build(ShellCanvas ui)
     {
@@ -26,17 +27,18 @@ public static class MainMenuBuilder
         Box("Coin", coins.Transform, Left, new Vector2(HudStyle.Padding, -14f), new Vector2(44f), HudStyle.Gold).Picture = HudTextures.Disc;
         menu.CoinsText = Text("Coins Text", coins.Transform, "", HudStyle.NumberSmall, Left, new Vector2(80f, -14f), new Vector2(260f, 64f));
 
-        var panel = UiKit.Panel("Main Panel", canvas, Left, new Vector2(96f, -90f), PanelSize, catchesPointer: true);
+        var panel = UiKit.Panel("Main Panel", canvas, Left, new Vector2(96f, -104f), PanelSize, catchesPointer: true);
         (string Caption, Action Click)[] actions =
         [
             ("PLAY", menu.Play_Btn),
+            ("REPLAYS", menu.Replays_Btn),
             ("DAILY REWARD", menu.DailyReward_Btn),
             ("FREE COINS", menu.GetFreeCash_Btn),
             ("RATE", menu.RateUs_Btn),
             ("MORE GAMES", menu.MoreGames_Btn),
             ("QUIT", menu.Quit_Btn),
         ];
-        var column = MenuKit.ButtonColumn(panel, 40f, PanelSize.X - 80f, actions);
+        var column = MenuKit.ButtonColumn(panel, 30f, PanelSize.X - 80f, ButtonGap, actions);
         var buttons = new Dictionary<string, Button>();
         for (var i = 0; i < actions.Length; i++)
         {
@@ -50,8 +52,9 @@ public static class MainMenuBuilder
         var sponsor = SponsorScreenBuilder.Build(ui);
         var daily = DailyRewardsBuilder.Build(ui);
         menu.qV_DailyRewards = daily.Rewards;
+        menu.replayList = ReplayListBuilder.Build(ui);
         ui.Focusable(panel, column);
-        Order(daily.Screen, sponsor.panel!, loading.LoadingPanel!);
+        Order(daily.Screen, menu.replayList.screen!, sponsor.panel!, loading.LoadingPanel!);
 
         ui.Events.OnBack.AddListener(() =>
         {
@@ -62,6 +65,10 @@ public static class MainMenuBuilder
             else if (daily.Screen.ActiveSelf)
             {
                 daily.Rewards.CloseDailyRewards();
+            }
+            else if (menu.replayList.screen!.ActiveSelf)
+            {
+                menu.replayList.Close();
             }
         });
         return new MainMenuScreen(menu, panel, buttons, daily, sponsor, loading, ui);

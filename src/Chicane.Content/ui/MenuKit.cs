@@ -30,12 +30,16 @@ internal static class MenuKit
     }
 
     /// <summary>A column of buttons down the middle of the panel from <paramref name="top"/> (reference pixels below its top edge), with up/down neighbours.</summary>
-    public static Button[] ButtonColumn(SceneObject panel, float top, float width, params (string Caption, Action Click)[] buttons)
+    public static Button[] ButtonColumn(SceneObject panel, float top, float width, params (string Caption, Action Click)[] buttons) =>
+        ButtonColumn(panel, top, width, 20f, buttons);
+
+    /// <summary>As the column above, with <paramref name="gap"/> reference pixels between the buttons.</summary>
+    public static Button[] ButtonColumn(SceneObject panel, float top, float width, float gap, params (string Caption, Action Click)[] buttons)
     {
         var result = new Button[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
-            result[i] = Button(buttons[i].Caption, panel.Transform, buttons[i].Caption, TopCentre, new Vector2(0f, -top - (i * (ButtonHeight + 20f))), new Vector2(width, ButtonHeight), buttons[i].Click);
+            result[i] = Button(buttons[i].Caption, panel.Transform, buttons[i].Caption, TopCentre, new Vector2(0f, -top - (i * (ButtonHeight + gap))), new Vector2(width, ButtonHeight), buttons[i].Click);
         }
 
         Link(result, horizontal: false);

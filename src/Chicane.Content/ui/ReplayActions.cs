@@ -11,6 +11,9 @@ public sealed class ReplayActions
     /// <summary>Starts or resumes the replay (the results screen's Replay button).</summary>
     public Action View { get; set; } = static () => { };
 
+    /// <summary>Saves the recording to the player's data folder (the results' Save Replay); whether it was saved.</summary>
+    public Func<bool> Save { get; set; } = static () => false;
+
     /// <summary>Back to the results screen.</summary>
     public Action Exit { get; set; } = static () => { };
 

@@ -7,7 +7,7 @@ using UiImage = Chicane.Engine.UI.Image;
 
 namespace Chicane.Content.Ui;
 
-/// <summary>The end-of-race screen: the results table (or, in a drift race, the drift results and medal), the reward lines, and Replay, Restart and Exit.</summary>
+/// <summary>The end-of-race screen: the results table (or, in a drift race, the drift results and medal), the reward lines, and Replay, Save Replay, Restart and Exit.</summary>
 internal static class ResultsBuilder
 {
     public static readonly Vector2 Size = new(1400f, 900f);
@@ -24,7 +24,7 @@ internal static class ResultsBuilder
         ("TIME", 1130f, 230f, TextAlignment.MiddleRight),
     ];
 
-    /// <summary>Builds the screen; without <paramref name="withReplay"/> the Replay button is made but hidden and the row centres Restart and Exit.</summary>
+    /// <summary>Builds the screen; without <paramref name="withReplay"/> the Replay and Save Replay buttons are made but hidden and the row centres Restart and Exit.</summary>
     public static ResultsScreen Build(Component canvas, RaceUI hud, ReplayActions replay, int rows, bool withReplay = true)
     {
         var (screen, panel) = MenuKit.Frame("Race Complete Panel", canvas, Size, "RACE RESULTS");
@@ -32,18 +32,40 @@ internal static class ResultsBuilder
         var drift = DriftResults(panel, hud.driftResults);
         Rewards(panel, hud.rewardTexts, TableTop + ((rows + 1) * RowStep) + 16f);
         (string, Action) replayButton = ("Replay", () => replay.View());
+        Button? save = null;
+        (string, Action) saveButton = ("Save Replay", () => SaveOnce(save!, replay));
         var buttons = withReplay
-            ? MenuKit.ButtonRow(panel, Size.X, replayButton, ("Restart", hud.Restart), ("Exit", hud.Exit))
-            : [MenuKit.ButtonRow(panel, Size.X, replayButton)[0], .. MenuKit.ButtonRow(panel, Size.X, ("Restart", hud.Restart), ("Exit", hud.Exit))];
+            ? MenuKit.ButtonRow(panel, Size.X, replayButton, saveButton, ("Restart", hud.Restart), ("Exit", hud.Exit))
+            : [.. MenuKit.ButtonRow(panel, Size.X, replayButton, saveButton), .. MenuKit.ButtonRow(panel, Size.X, ("Restart", hud.Restart), ("Exit", hud.Exit))];
+        save = buttons[1];
         if (!withReplay)
         {
             buttons[0].SceneObject.SetActive(false);
+            buttons[1].SceneObject.SetActive(false);
         }
 
         hud.raceCompletePanel = screen;
         hud.raceResultsPanel = table;
         hud.driftResultsPanel = drift;
-        return new ResultsScreen(screen, table, drift, buttons[0], buttons[1], buttons[2]);
+        return new ResultsScreen(screen, table, drift, buttons[0], buttons[2], buttons[3], buttons[1]);
+    }
+
+    /// <summary>Saves the race's recording; the button then says so and is done (one file per race).</summary>
+    private static void SaveOnce(Button button, ReplayActions replay)
+    {
+        var saved = replay.Save();
+        if (button.GetComponentInChildren<Label>() is { } caption)
+        {
+            caption.Text = saved ? "Saved" : "Not Saved";
+        }
+
+        button.Interactable = !saved;
+
+        // A used button cannot keep the focus: the keyboard and the controller go on from Replay.
+        if (saved && UiEventSystem.Current is { } events && events.Selected == button && button.SelectOnLeft is { } replayButton)
+        {
+            events.SetSelected(replayButton);
+        }
     }
 
     private static SceneObject Table(SceneObject panel, RaceUI hud, int rows)

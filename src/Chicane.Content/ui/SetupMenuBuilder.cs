@@ -46,6 +46,7 @@ public static class SetupMenuBuilder
         var (lapsLess, laps, lapsMore) = Adjuster(details, 3, "LAPS", menu.AdjustLaps);
         var (aiLess, opponents, aiMore) = Adjuster(details, 4, "OPPONENTS", menu.AdjustAiCount);
         var (levelLess, level, levelMore) = Adjuster(details, 5, "DIFFICULTY", menu.AdjustAiDifficulty);
+        menu.ghostTime = Row(details, 6, "GHOST");
         menu.raceType = raceType;
         menu.lapCount = laps;
         menu.aiCount = opponents;

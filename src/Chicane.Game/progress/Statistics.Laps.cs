@@ -118,15 +118,7 @@ public sealed partial class Statistics
             return;
         }
 
-        if (firstLap || beatLastLap)
-        {
-            ghost.CacheValues();
-        }
-        else
-        {
-            ghost.UseCachedValues();
-        }
-
+        ghost.KeepBestLap(firstLap || beatLastLap, bestLapCounter);
         Race.CreateGhostVehicle(SceneObject);
         ghost.ClearValues();
     }

@@ -26,6 +26,7 @@ public sealed class DataLoader : Behaviour
             if (Assets.Load<SceneObject>(ResourceFolder + vehicle) is { } template)
             {
                 race.playerCar = template;
+                race.playerVehicleResource = vehicle;
             }
             else
             {

@@ -7,6 +7,36 @@ namespace Chicane.Game;
 
 public sealed partial class RaceManager
 {
+    /// <summary>The resource name the player's vehicle was loaded by; empty when the scene's own vehicle races.</summary>
+    public string playerVehicleResource = "";
+
+    /// <summary>The vehicle the player's saved ghosts are kept under.</summary>
+    public string GhostVehicleName => playerVehicleResource.Length > 0 ? playerVehicleResource : playerCar?.Name ?? "";
+
+    /// <summary>
+    /// At a time trial's start the lap saved for this track and vehicle, if any, sets off as the ghost
+    /// with the player, and stays the lap to beat.
+    /// </summary>
+    public void RaceSavedGhost()
+    {
+        if (_raceType != RaceType.TimeTrial || !enableGhostVehicle
+            || Scene.Active.FindWithTag(Tags.Player) is not { } player
+            || player.GetComponent<GhostVehicle>() is not { } ghost
+            || !ghost.LoadSavedLap(RecordScene, GhostVehicleName))
+        {
+            return;
+        }
+
+        CreateGhostVehicle(player);
+        ghost.ClearValues();
+
+        // The copy was made during the rolling start; it must not run one of its own.
+        if (activeGhostCar?.GetComponent<TimeTrialConfig>() is { } start)
+        {
+            SceneObject.Destroy(start);
+        }
+    }
+
     /// <summary>Replaces the ghost with a copy of <paramref name="racer"/> that plays the lap its ghost holds.</summary>
     public void CreateGhostVehicle(SceneObject racer)
     {

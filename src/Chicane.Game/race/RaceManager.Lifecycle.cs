@@ -84,6 +84,7 @@ public sealed partial class RaceManager
             replay.GetRacersAndStartRecording(FindRacers());
         }
 
+        RaceSavedGhost();
         raceStarted = true;
     }
 

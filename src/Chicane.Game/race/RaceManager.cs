@@ -136,8 +136,20 @@ public sealed partial class RaceManager : Behaviour
     public override void Start()
     {
         Advertising.RemoveBanner();
+        // A saved replay of this track shows instead of a race, under its own race type's rules.
+        var saved = SavedReplayPlayer.TakePending(RecordScene);
+        if (saved != null)
+        {
+            _raceType = saved.RaceType;
+        }
+
         ApplyRaceTypeRules();
         ConfigureNodes();
+        if (saved != null && SavedReplayPlayer.Play(this, saved))
+        {
+            return;
+        }
+
         SpawnRacers();
     }
 

@@ -11,7 +11,7 @@ namespace Chicane.Game;
 /// and keeps the best lap so far; on a copy of the racer made at a lap's end (see
 /// <see cref="RaceManager.CreateGhostVehicle"/>) it plays that lap back once and then removes the copy.
 /// </summary>
-public sealed class GhostVehicle : Behaviour
+public sealed partial class GhostVehicle : Behaviour
 {
     // The stores are handed to a copy explicitly: a copy sharing them would lose its lap when the
     // player's recording is cleared.

@@ -24,10 +24,17 @@ public sealed partial class ReplayManager
 
     /// <summary>
     /// Back to the results, or to the knocked-out screen the replay was opened from; the replay goes on
-    /// behind them and a later view continues from here.
+    /// behind them and a later view continues from here. A saved replay goes back to the main menu.
     /// </summary>
     public void ExitReplay()
     {
+        if (watchingSaved)
+        {
+            AdjustPlaybackSpeed(1);
+            RaceUI.instance?.Exit();
+            return;
+        }
+
         if (RaceManager.instance is { } race)
         {
             var knockedOut = !race.raceCompleted && Scene.Active.FindWithTag(Tags.Player)?.GetComponent<Statistics>() is { knockedOut: true };

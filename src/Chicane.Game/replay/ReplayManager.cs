@@ -5,7 +5,8 @@ namespace Chicane.Game;
 /// <summary>
 /// Records every racer once per physics step from the start until the player's race ends, and plays the
 /// recording back afterwards by driving the same racers through their frames: pause, speeds, rewind,
-/// looping with a fade, leaving and coming back. Lives on the race manager's object; nothing is saved.
+/// looping with a fade, leaving and coming back. Lives on the race manager's object; the results can
+/// save the recording to the player's data folder (see <see cref="SaveReplay"/>).
 /// </summary>
 public sealed partial class ReplayManager : Behaviour
 {

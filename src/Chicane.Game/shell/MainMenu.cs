@@ -5,14 +5,15 @@ using Chicane.Engine.UI;
 namespace Chicane.Game;
 
 /// <summary>
-/// The hub: grants the starting coins on the first run, shows the balance, and serves Play, Daily
-/// Reward, Free Coins, Rate, More Games and Quit.
+/// The hub: grants the starting coins on the first run, shows the balance, and serves Play, Replays,
+/// Daily Reward, Free Coins, Rate, More Games and Quit.
 /// </summary>
 public sealed class MainMenu : Behaviour
 {
     public const int StartingCoins = 100;
 
     public QV_DailyRewards? qV_DailyRewards;
+    public ReplayList? replayList;
     public Label? CoinsText;
 
     [Transient]
@@ -51,6 +52,8 @@ public sealed class MainMenu : Behaviour
         Advertising.ShowInterstitial();
         LoadingManager.instance?.LoadScene(ShellScenes.Garage);
     }
+
+    public void Replays_Btn() => replayList?.Open();
 
     public void DailyReward_Btn() => qV_DailyRewards?.OpenDailyRewards();
 

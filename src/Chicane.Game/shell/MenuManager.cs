@@ -43,6 +43,9 @@ public sealed partial class MenuManager : Behaviour
     public Label? aiCount;
     public Label? aiDifficulty;
     public Label? bestTime;
+
+    /// <summary>The saved ghost's lap on the shown track with the chosen vehicle.</summary>
+    public Label? ghostTime;
     public Label? trackLength;
     public SceneObject? raceButton;
     public SceneObject? buyTrackButton;
@@ -187,6 +190,9 @@ public sealed partial class MenuManager : Behaviour
         buyTrackButton?.SetActive(!track.unlocked);
         var best = Prefs.GetString(PrefKeys.BestTime(track.sceneName), "");
         Set(bestTime, best.Length > 0 ? best : NoBestTime);
+        var vehicle = Prefs.GetString(PrefKeys.PlayerVehicle, "");
+        var ghost = vehicle.Length > 0 ? GhostFile.Load(GhostFile.PathFor(track.sceneName, vehicle), track.sceneName, vehicle) : null;
+        Set(ghostTime, ghost != null ? RaceTime.FormatTime(ghost.LapSeconds) : NoBestTime);
     }
 
     private void PlayButtonSound()

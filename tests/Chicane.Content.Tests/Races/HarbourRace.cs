@@ -3,6 +3,7 @@ using Chicane.Engine.Hosting;
 using Chicane.Engine.Physics;
 using Chicane.Engine.Storage;
 using Chicane.Game;
+using Chicane.Game.Tests.Fixtures;
 
 namespace Chicane.Content.Tests.Races;
 
@@ -24,6 +25,7 @@ internal sealed class HarbourRace : IDisposable
     public HarbourRace(RaceChoice choice, int seed = 7, Action<RaceManager>? configure = null, string scene = "Harbour", Action? beforeLoad = null)
     {
         Host = new HeadlessHost(Step, seed);
+        TestDataFolder.ForgetSuiteSaves();
         Physics.Deterministic = true;
         RaceManager.instance = null;
         RankManager.instance = null;

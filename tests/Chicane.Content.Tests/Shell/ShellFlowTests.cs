@@ -79,7 +79,7 @@ public class ShellFlowTests
         shell.Host.RunFrames(1);
         Assert.Equal("PLAY", UiEventSystem.Current!.Selected!.Name);
         shell.Tap(Key.Down);
-        Assert.Equal("DAILY REWARD", UiEventSystem.Current!.Selected!.Name);
+        Assert.Equal("REPLAYS", UiEventSystem.Current!.Selected!.Name);
         shell.Tap(Key.Up);
         shell.Tap(Key.Enter);
         shell.WaitFor(ShellScenes.Garage);

@@ -21,6 +21,7 @@ public sealed class RaceScene
     {
         Host = new HeadlessHost(frameDelta);
         GameSingletons.Clear();
+        TestDataFolder.ForgetSuiteSaves();
         Player = Template("Player Car", Tags.Player, 20f);
         Opponents = [Template("Rival A", SceneObject.Untagged, 19f), Template("Rival B", SceneObject.Untagged, 18f), Template("Rival C", SceneObject.Untagged, 17f)];
         Assets.Register(ResourcePaths.RacerNames, new TextAsset("Ana\nBo\nCy\nDee\nEd"));
