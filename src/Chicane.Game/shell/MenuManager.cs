@@ -81,8 +81,17 @@ public sealed partial class MenuManager : Behaviour
     public override void Start()
     {
         state = State.TrackSelect;
+        ShowStoredVehicle();
         AttachSettings();
+        _autoRotate = autoRotateVehicles;
+        RevertCustomizationChanges();
         Refresh();
+    }
+
+    public override void Update()
+    {
+        RotateVehicle();
+        LerpStats();
     }
 
     public override void OnDestroy()
@@ -106,6 +115,7 @@ public sealed partial class MenuManager : Behaviour
 
         StoredRace.Repair();
         LoadSettings();
+        LoadVehicleOwnership();
         for (var i = 0; i < menuTracks.Length; i++)
         {
             var key = PrefKeys.TrackUnlocked(i);
@@ -116,6 +126,8 @@ public sealed partial class MenuManager : Behaviour
 
             menuTracks[i].unlocked = Prefs.GetInt(key, 0) == 1;
         }
+
+        LoadCustomizations();
     }
 
     /// <summary>Shows the panel of the current state with its title, the balance and the shown track.</summary>
@@ -132,6 +144,7 @@ public sealed partial class MenuManager : Behaviour
         nextArrow?.SetActive(state is State.VehicleSelect or State.TrackSelect);
         prevArrow?.SetActive(state is State.VehicleSelect or State.TrackSelect);
         vehicleStats?.SetActive(state is State.VehicleSelect or State.Customize);
+        showroomStage?.SetActive(state is State.Main or State.VehicleSelect or State.Customize);
         mainPanel?.SetActive(state == State.Main);
         vehicleSelectPanel?.SetActive(state == State.VehicleSelect);
         trackSelectPanel?.SetActive(state == State.TrackSelect);
@@ -146,6 +159,7 @@ public sealed partial class MenuManager : Behaviour
                 break;
             case State.VehicleSelect:
                 Set(menuState, VehicleSelectTitle);
+                ShowVehicle();
                 break;
             case State.TrackSelect:
                 Set(menuState, TrackSelectTitle);
@@ -153,6 +167,7 @@ public sealed partial class MenuManager : Behaviour
                 break;
             case State.Customize:
                 Set(menuState, CustomizeTitle);
+                ShowCart();
                 break;
             case State.Settings:
                 Set(menuState, SettingsTitle);
