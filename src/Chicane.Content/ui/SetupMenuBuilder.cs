@@ -53,7 +53,7 @@ public static class SetupMenuBuilder
         var buy = Button("Buy", deal.Transform, "BUY", Right, new Vector2(-340f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Buy);
         var back = Button("Back", deal.Transform, "BACK", Right, new Vector2(-20f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Back);
         var settings = Button("Settings", deal.Transform, "SETTINGS", Right, new Vector2(-660f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Settings);
-        var showroom = Button("Showroom", deal.Transform, "SHOWROOM", Right, new Vector2(-980f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.VehicleSelect);
+        var showroom = ShowroomBuilder.BarButton("Showroom", deal, "SHOWROOM", 3, menu.VehicleSelect);
         menu.raceButton = race.SceneObject;
         menu.buyTrackButton = buy.SceneObject;
         // Under the bar: inside it the hint ran under Settings, and a locked track's price takes its left end.

@@ -41,10 +41,10 @@ public static class ShowroomBuilder
         var previous = Button("Previous Vehicle", vehicles.Transform, "<", Left, new Vector2(48f, 60f), new Vector2(110f, 150f), menu.PreviousArrow, HudStyle.NumberLarge);
         var next = Button("Next Vehicle", vehicles.Transform, ">", Right, new Vector2(-48f, 60f), new Vector2(110f, 150f), menu.NextArrow, HudStyle.NumberLarge);
         var bar = Bar(vehicles);
-        var choose = Button("Choose", bar.Transform, "CHOOSE", Right, new Vector2(-660f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.ChooseVehicle);
-        var buyVehicle = Button("Buy Vehicle", bar.Transform, "BUY", Right, new Vector2(-660f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Buy);
-        var customize = Button("Paint Shop", bar.Transform, "PAINT SHOP", Right, new Vector2(-340f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Customize);
-        var vehiclesBack = Button("Back", bar.Transform, "BACK", Right, new Vector2(-20f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Back);
+        var choose = BarButton("Choose", bar, "CHOOSE", 2, menu.ChooseVehicle);
+        var buyVehicle = BarButton("Buy Vehicle", bar, "BUY", 2, menu.Buy);
+        var customize = BarButton("Paint Shop", bar, "PAINT SHOP", 1, menu.Customize);
+        var vehiclesBack = BarButton("Back", bar, "BACK", 0, menu.Back);
         menu.selectVehicleButton = choose.SceneObject;
         menu.buyVehicleButton = buyVehicle.SceneObject;
         menu.customizeButton = customize.SceneObject;
@@ -59,9 +59,9 @@ public static class ShowroomBuilder
         Text("Rim Heading", colours.Transform, "RIMS", HudStyle.Body, TopLeft, new Vector2(30f, -380f), new Vector2(300f, 50f), TextAlignment.MiddleLeft, HudStyle.Dim);
         var rimButtons = Items(colours, menu.rims, -434f, 3, i => menu.SelectRim(menu.rims[i].ID), i => Swatch(PaintShop.Rims[i].Metal));
         var shopBar = Bar(shop);
-        var apply = Button("Apply", shopBar.Transform, "APPLY", Right, new Vector2(-340f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.ApplyCustomizationChanges);
-        var buyCart = Button("Buy Paint", shopBar.Transform, "BUY", Right, new Vector2(-340f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Buy);
-        var shopBack = Button("Back", shopBar.Transform, "BACK", Right, new Vector2(-20f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Back);
+        var apply = BarButton("Apply", shopBar, "APPLY", 1, menu.ApplyCustomizationChanges);
+        var buyCart = BarButton("Buy Paint", shopBar, "BUY", 1, menu.Buy);
+        var shopBack = BarButton("Back", shopBar, "BACK", 0, menu.Back);
         menu.apply = apply.SceneObject;
         menu.buy = buyCart.SceneObject;
         shop.SetActive(false);
@@ -92,6 +92,10 @@ public static class ShowroomBuilder
         Text("Hint", panel.Transform, Hint, HudStyle.Small, BottomCentre, new Vector2(0f, 2f), new Vector2(900f, 36f), TextAlignment.MiddleCenter, HudStyle.Dim);
         return bar;
     }
+
+    /// <summary>A button of a state's bar: slot 0 at its right end, each further slot one button to the left.</summary>
+    internal static Button BarButton(string name, SceneObject bar, string caption, int slot, Action onClick) =>
+        Button(name, bar.Transform, caption, Right, new Vector2(-20f - (slot * 320f), 0f), new Vector2(300f, MenuKit.ButtonHeight), onClick);
 
     /// <summary>One button per item in rows of <paramref name="perRow"/>: a swatch, the name and the price label ("Owned" or the price).</summary>
     private static Button[] Items(SceneObject panel, VisualUpgrade[] items, float top, int perRow, Action<int> select, Func<int, Vector4> swatch)
