@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Chicane.Engine.Storage;
 using Chicane.Game;
+using static Chicane.Window.Tests.GameWindow;
 
 namespace Chicane.Window.Tests;
 
@@ -34,13 +35,7 @@ public sealed class ShellWindowTests
         }
 
         Prefs.Store = new MemoryPrefsStore();
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { ChicaneProcess.Dll, "--data-dir", data })
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var game = Process.Start(info)!;
+        using var game = Start("--data-dir", data);
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
         try
@@ -132,71 +127,5 @@ public sealed class ShellWindowTests
         Prefs.Store = new MemoryPrefsStore();
     }
 
-    private static string WindowOf(Process game)
-    {
-        for (var i = 0; i < 300; i++)
-        {
-            var (code, found) = Capture("xdotool", "search", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (code == 0 && found.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..])
-            {
-                return first.Trim();
-            }
-
-            Assert.False(game.HasExited, "the game exited before its window showed");
-            Sleep(0.1);
-        }
-
-        throw new InvalidOperationException("no window appeared in 30 s");
-    }
-
-    // A finger's click: the window reads the button once a frame, so an instant press and release would be missed.
-    private static void Click(string window, int x, int y)
-    {
-        Run("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Sleep(0.2);
-        Run("xdotool", "mousedown", "1");
-        Sleep(0.1);
-        Run("xdotool", "mouseup", "1");
-        Sleep(0.2);
-    }
-
-    private static void Key(string window, string key)
-    {
-        Run("xdotool", "keydown", "--window", window, key);
-        Sleep(0.08);
-        Run("xdotool", "keyup", "--window", window, key);
-        Sleep(0.15);
-    }
-
-    private static void Shot(string name) => Run("import", "-window", "root", Path.Combine(Shots, name + ".png"));
-
-    private static void Sleep(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
-
-    private static bool Tool(string name, string arg)
-    {
-        try
-        {
-            return Capture(name, arg).Code == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
-
-    private static void Run(params string[] command) => Assert.Equal(0, Capture(command).Code);
-
-    private static (int Code, string Output) Capture(params string[] command)
-    {
-        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in command.Skip(1))
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        var text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, text);
-    }
+    private static void Shot(string name) => GameWindow.Shot(Path.Combine(Shots, name + ".png"));
 }

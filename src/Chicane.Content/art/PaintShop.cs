@@ -10,15 +10,15 @@ namespace Chicane.Content;
 /// </summary>
 public static class PaintShop
 {
-    /// <summary>Name, price, paint and accent; the factory entry takes the vehicle's own colours.</summary>
+    /// <summary>Name, price, paint and accent; the factory entry takes the vehicle's own colours. Paint and accent pairs stay clear of the opponents' liveries, so the player's car keeps a look of its own.</summary>
     public static IReadOnlyList<(string Name, int Price, Color Paint, Color Accent)> Colours { get; } =
     [
         ("Factory", 0, default, default),
         ("Signal Red", 1500, new Color(0.8f, 0.07f, 0.08f), new Color(0.95f, 0.95f, 0.95f)),
-        ("Ocean Blue", 2000, new Color(0.09f, 0.3f, 0.72f), new Color(0.98f, 0.82f, 0.25f)),
+        ("Ocean Blue", 2000, new Color(0.09f, 0.3f, 0.72f), new Color(0.95f, 0.95f, 0.95f)),
         ("Lime", 2500, new Color(0.45f, 0.78f, 0.12f), new Color(0.08f, 0.08f, 0.1f)),
         ("Midnight", 3000, new Color(0.07f, 0.08f, 0.11f), new Color(1f, 0.35f, 0.12f)),
-        ("Pearl", 4000, new Color(0.93f, 0.93f, 0.9f), new Color(0.12f, 0.13f, 0.16f)),
+        ("Pearl", 4000, new Color(0.93f, 0.93f, 0.9f), new Color(1f, 0.35f, 0.12f)),
     ];
 
     /// <summary>Name, price, spoke style (<see cref="VehicleTextures.Rim"/>) and metal; the factory entry takes the vehicle's own.</summary>
