@@ -37,6 +37,7 @@ public class ShowroomSceneTests
         Assert.All(vehicles, v => Assert.Equal((1, 1), (Prefs.GetInt(PrefKeys.BodyColor(0, v.Name)), Prefs.GetInt(PrefKeys.VehicleRim(0, v.Name)))));
         Assert.Same(menu.bodyColors[0].visualUpgrade[0].texture, PaintShop.Body(vehicles[0], 0));
         Assert.False(menu.showroomStage!.ActiveSelf);
+        Assert.Contains(menu.showroomStage.GetComponentsInChildren<Checkpoint_Rotation>(includeInactive: true), spinner => spinner.rotation != 0f);
         Assert.DoesNotContain(shell.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
