@@ -90,19 +90,19 @@ internal static class ShowroomStage
     {
         var emblem = new SceneObject("Showroom Emblem");
         emblem.Transform.SetParent(stage, false);
-        emblem.Transform.Position = new Vector3(-5.5f, 2.1f, 7f);
+        emblem.Transform.Position = new Vector3(-5.2f, 1.6f, 7f);
         emblem.Transform.Rotation = Rotations.Euler(0f, 25f, 0f);
         emblem.AddComponent<Checkpoint_Rotation>().rotation = EmblemSpin;
-        var disc = GarageScene.Solid("Emblem Disc", Primitives.Cylinder(1.5f, 1.5f, 0.1f, 48), new Color(0.14f, 0.15f, 0.19f), Vector3.Zero, emblem.Transform);
+        var disc = GarageScene.Solid("Emblem Disc", Primitives.Cylinder(1.25f, 1.25f, 0.1f, 48), new Color(0.14f, 0.15f, 0.19f), Vector3.Zero, emblem.Transform);
         disc.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         disc.Transform.LocalPosition = new Vector3(0f, 0f, 0.1f);
-        var bar = Primitives.Cube(new Vector3(0.16f, 0.75f, 0.12f), "Emblem Bar");
+        var bar = Primitives.Cube(new Vector3(0.14f, 0.62f, 0.12f), "Emblem Bar");
         for (var i = 0; i < 6; i++)
         {
             var spoke = GarageScene.Solid("Emblem Bar " + i, bar, new Color(1f, 0.35f, 0.12f), Vector3.Zero, emblem.Transform);
             var angle = i * 60f;
             spoke.Transform.LocalRotation = Rotations.Euler(0f, 0f, angle);
-            spoke.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, 0.92f, 0f), Rotations.Euler(0f, 0f, angle));
+            spoke.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, 0.76f, 0f), Rotations.Euler(0f, 0f, angle));
         }
     }
 }
