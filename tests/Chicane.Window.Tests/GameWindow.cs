@@ -5,6 +5,29 @@ namespace Chicane.Window.Tests;
 /// <summary>Plays the real game's window as a person does: its window found, real key presses and clicks through xdotool, screenshots.</summary>
 internal static class GameWindow
 {
+    /// <summary>The interface's accent orange, as a focused button shows it.</summary>
+    public static bool Accent((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 50 and < 150 && p.B < 100;
+
+    /// <summary>Fails, saying what to install, without xdotool and imagemagick.</summary>
+    public static void RequireTools()
+    {
+        if (!Tool("xdotool", "version") || !Tool("import", "-version"))
+        {
+            Assert.Fail("xdotool and imagemagick are needed to press keys into the window (apt-get install -y xdotool imagemagick)");
+        }
+    }
+
+    /// <summary>Ends the game if it still runs.</summary>
+    public static void Stop(Process game)
+    {
+        if (!game.HasExited)
+        {
+            game.Kill(entireProcessTree: true);
+        }
+
+        game.WaitForExit();
+    }
+
     /// <summary>Starts the game with <paramref name="args"/>, its output redirected.</summary>
     public static Process Start(params string[] args)
     {

@@ -15,16 +15,10 @@ public sealed class ShellWindowTests
 
     private static bool Gold((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 160 and < 215 && p.B < 90;
 
-    private static bool Accent((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 50 and < 150 && p.B < 100;
-
     [WindowFact]
     public void A_player_goes_from_the_splash_through_the_garage_to_a_race_and_back_to_the_main_menu()
     {
-        if (!Tool("xdotool", "version") || !Tool("import", "-version"))
-        {
-            Assert.Fail("xdotool and imagemagick are needed to press keys into the window (apt-get install -y xdotool imagemagick)");
-        }
-
+        RequireTools();
         Directory.CreateDirectory(Shots);
         var data = Path.Combine(Path.GetTempPath(), "chicane-window-tests", Guid.NewGuid().ToString("N"));
         using (Prefs.OpenDefault(data))
@@ -105,12 +99,7 @@ public sealed class ShellWindowTests
         }
         finally
         {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
-
-            game.WaitForExit();
+            Stop(game);
         }
 
         var log = output.Result + errors.Result;

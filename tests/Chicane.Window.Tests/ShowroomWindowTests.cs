@@ -12,19 +12,13 @@ public sealed class ShowroomWindowTests
 {
     private static readonly string Shots = Path.Combine(Path.GetTempPath(), "chicane-window-tests", "showroom");
 
-    private static bool Accent((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 50 and < 150 && p.B < 100;
-
     // The paint shop's ocean blue, lit or in shade.
     private static bool Blue((byte R, byte G, byte B) p) => p.B > 90 && p.B > p.R + 60 && p.B > p.G + 40;
 
     [WindowFact]
     public void A_player_paints_the_car_blue_in_the_paint_shop_and_races_in_it()
     {
-        if (!Tool("xdotool", "version") || !Tool("import", "-version"))
-        {
-            Assert.Fail("xdotool and imagemagick are needed to press keys into the window (apt-get install -y xdotool imagemagick)");
-        }
-
+        RequireTools();
         Directory.CreateDirectory(Shots);
         var data = Path.Combine(Path.GetTempPath(), "chicane-window-tests", Guid.NewGuid().ToString("N"));
         using var game = Start("--scene", ShellScenes.Selection, "--data-dir", data);
@@ -43,41 +37,35 @@ public sealed class ShowroomWindowTests
             Assert.True(WaitFor("showroom", p => p.Count(600, 622, 200, 56, Accent) > 5000), "the showroom never showed Choose focused");
             Key(window, "Right");
             Key(window, "Return");
-            Sleep(0.5);
+            Assert.True(WaitFor("paint-shop", p => p.Count(845, 160, 100, 70, Accent) > 3000), "the paint shop never showed its first colour focused");
 
-            // The factory paint is focused: two to the right is ocean blue.
+            // Two to the right of the factory paint is ocean blue.
             Key(window, "Right");
             Key(window, "Right");
             Key(window, "Return");
-            Assert.True(WaitFor("paint-shop", p => p.Count(300, 230, 520, 260, Blue) > 3000), "the car does not show the blue preview");
+            Assert.True(WaitFor("preview", p => p.Count(300, 230, 520, 260, Blue) > 3000), "the car does not show the blue preview");
             Click(window, 913, 650);
 
             // Out of the way: a pointer resting on a button outshines the keyboard's focus.
             Run("xdotool", "mousemove", "--window", window, "5", "5");
-            Sleep(0.5);
-            Shot(Path.Combine(Shots, "prompt.png"));
+            Assert.True(WaitFor("prompt", p => p.Count(400, 430, 220, 40, Accent) > 5000), "the purchase prompt never showed OK focused");
             Key(window, "Return");
-            Sleep(0.5);
+            Assert.True(WaitFor("bought", p => p.Count(600, 622, 200, 56, Accent) > 5000), "the showroom did not come back with Choose focused");
 
             // Back to the menu screen, Tracks, Race.
             Key(window, "Escape");
-            Sleep(0.3);
+            Assert.True(WaitFor("menu", p => p.Count(500, 255, 280, 40, Accent) > 5000), "the menu screen never showed Tracks focused");
             Key(window, "Return");
             Assert.True(WaitFor("tracks-again", p => p.Count(813, 622, 200, 56, Accent) > 5000), "the track list did not come back with Race focused");
             Key(window, "Return");
-            Sleep(14.0);
-            Shot(Path.Combine(Shots, "race.png"));
-            var race = Picture.Load(Path.Combine(Shots, "race.png"));
-            Assert.True(race.Count(440, 400, 400, 240, Blue) > 1500, "the player's car in the race is not blue");
+
+            // Past the loading panel, the chase view from behind the player's car.
+            Sleep(9.0);
+            Assert.True(WaitFor("race", p => p.Count(440, 400, 400, 240, Blue) > 1500), "the player's car in the race is not blue");
         }
         finally
         {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
-
-            game.WaitForExit();
+            Stop(game);
         }
 
         Assert.DoesNotContain("[Error]", output.Result + errors.Result, StringComparison.Ordinal);
