@@ -75,6 +75,31 @@ public class ShowroomSceneTests
         Assert.DoesNotContain(shell.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
+    [Fact]
+    public void A_drag_that_starts_on_the_shown_model_spins_it_and_letting_go_on_the_right_turns_it_the_other_way()
+    {
+        using var shell = new ShellHost();
+        shell.Open(ShellScenes.Selection);
+        var menu = ShellHost.Find<MenuManager>();
+        menu.VehicleSelect();
+        shell.Host.RunFrames(2);
+        var model = menu.menuVehicles[menu.vehicleIndex].vehicle!;
+        var centre = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
+
+        shell.Host.Input.MoveMouse(centre);
+        shell.Host.Input.HoldMouseButton(MouseButton.Left);
+        shell.Host.RunFrames(1);
+        Assert.True(menu.raycastTarget, "the press on the model did not reach its colliders");
+        var before = model.EulerAngles.Y;
+        shell.Host.Input.MoveMouse(centre + new System.Numerics.Vector2(Screen.Width / 4f, 0f));
+        shell.Host.RunFrames(1);
+        Assert.NotEqual(before, model.EulerAngles.Y);
+        shell.Host.Input.ReleaseMouseButton(MouseButton.Left);
+        shell.Host.RunFrames(1);
+
+        Assert.Equal((-1, true), (menu.rotateDir, menu.autoRotateVehicles));
+    }
+
     [Theory]
     [InlineData("keyboard")]
     [InlineData("controller")]
