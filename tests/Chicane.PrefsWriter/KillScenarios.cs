@@ -8,6 +8,7 @@ public static class KillScenarios
         "rewards" => new RewardPayments(),
         "purchases" => new GaragePurchases(),
         "daily" => new DailyClaims(),
+        "paint" => new PaintPurchases(),
         _ => null,
     };
 }

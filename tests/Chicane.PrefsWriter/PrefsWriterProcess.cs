@@ -5,7 +5,7 @@ namespace Chicane.PrefsWriter;
 /// <summary>Starts this program as a child process, its input, output and errors piped to the test that kills it.</summary>
 public static class PrefsWriterProcess
 {
-    /// <summary>Starts the writer on <paramref name="prefsFile"/>; <paramref name="mode"/> names a kill scenario ("rewards", "purchases", "daily") to run instead.</summary>
+    /// <summary>Starts the writer on <paramref name="prefsFile"/>; <paramref name="mode"/> names a kill scenario ("rewards", "purchases", "daily", "paint") to run instead.</summary>
     public static Process Start(string prefsFile, string? mode = null)
     {
         var start = new ProcessStartInfo(DotnetHost())

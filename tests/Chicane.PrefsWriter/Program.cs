@@ -5,7 +5,7 @@ using Chicane.PrefsWriter;
 var scenario = args.Length == 2 ? KillScenarios.Named(args[1]) : null;
 if (args.Length is < 1 or > 2 || (args.Length == 2 && scenario == null))
 {
-    Console.Error.WriteLine("usage: Chicane.PrefsWriter PREFS_FILE [rewards|purchases|daily]");
+    Console.Error.WriteLine("usage: Chicane.PrefsWriter PREFS_FILE [rewards|purchases|daily|paint]");
     return 2;
 }
 

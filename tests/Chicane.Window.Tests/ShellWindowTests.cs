@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
 using Chicane.Game;
+using static Chicane.Window.Tests.GameWindow;
 
 namespace Chicane.Window.Tests;
 
@@ -16,8 +17,6 @@ public sealed class ShellWindowTests
     private static readonly string Shots = Path.Combine(Path.GetTempPath(), "chicane-window-tests", "shell");
 
     private static bool Gold((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 160 and < 215 && p.B < 90;
-
-    private static bool Accent((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 50 and < 150 && p.B < 100;
 
     [WindowFact]
     public void A_player_goes_from_the_splash_through_the_garage_to_a_race_and_back_to_the_main_menu()
@@ -43,13 +42,13 @@ public sealed class ShellWindowTests
             Shot("loading");
             Sleep(6.0);
             Shot("garage-owned");
-            Click(window, 1211, 320);
+            GameWindow.Click(window, 1211, 320);
             Sleep(1.0);
             Shot("garage-locked");
-            Click(window, 945, 582);
+            GameWindow.Click(window, 945, 582);
             Sleep(0.5);
             Shot("garage-bought");
-            Click(window, 945, 582);
+            GameWindow.Click(window, 945, 582);
 
             // Behind the loading panel: wait until Race shows focused before the keys go in.
             var shown = false;
@@ -164,11 +163,7 @@ public sealed class ShellWindowTests
     /// </summary>
     private static (string Log, string Data) Session(Action<string> play)
     {
-        if (!Tool("xdotool", "version") || !Tool("import", "-version"))
-        {
-            Assert.Fail("xdotool and imagemagick are needed to press keys and click into the window (apt-get install -y xdotool imagemagick)");
-        }
-
+        RequireTools();
         Directory.CreateDirectory(Shots);
         var data = Path.Combine(Path.GetTempPath(), "chicane-window-tests", Guid.NewGuid().ToString("N"));
         using (Prefs.OpenDefault(data))
@@ -178,13 +173,7 @@ public sealed class ShellWindowTests
         }
 
         Prefs.Store = new MemoryPrefsStore();
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { ChicaneProcess.Dll, "--data-dir", data })
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var game = Process.Start(info)!;
+        using var game = Start("--data-dir", data);
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
         try
@@ -193,12 +182,7 @@ public sealed class ShellWindowTests
         }
         finally
         {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
-
-            game.WaitForExit();
+            Stop(game);
         }
 
         return (output.Result + errors.Result, data);
@@ -235,78 +219,12 @@ public sealed class ShellWindowTests
 
     private static void Click(string window, UiRect button)
     {
-        Click(window, (int)button.Center.X, (int)button.Center.Y);
+        GameWindow.Click(window, (int)button.Center.X, (int)button.Center.Y);
 
         // Off every button, so no hover tint is taken for the focus on the next screen.
         Run("xdotool", "mousemove", "--window", window, "0", "0");
         Sleep(0.3);
     }
 
-    private static string WindowOf(Process game)
-    {
-        for (var i = 0; i < 300; i++)
-        {
-            var (code, found) = Capture("xdotool", "search", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (code == 0 && found.Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..])
-            {
-                return first.Trim();
-            }
-
-            Assert.False(game.HasExited, "the game exited before its window showed");
-            Sleep(0.1);
-        }
-
-        throw new InvalidOperationException("no window appeared in 30 s");
-    }
-
-    // A finger's click: the window reads the button once a frame, so an instant press and release would be missed.
-    private static void Click(string window, int x, int y)
-    {
-        Run("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Sleep(0.2);
-        Run("xdotool", "mousedown", "1");
-        Sleep(0.1);
-        Run("xdotool", "mouseup", "1");
-        Sleep(0.2);
-    }
-
-    private static void Key(string window, string key)
-    {
-        Run("xdotool", "keydown", "--window", window, key);
-        Sleep(0.08);
-        Run("xdotool", "keyup", "--window", window, key);
-        Sleep(0.15);
-    }
-
-    private static void Shot(string name) => Run("import", "-window", "root", Path.Combine(Shots, name + ".png"));
-
-    private static void Sleep(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
-
-    private static bool Tool(string name, string arg)
-    {
-        try
-        {
-            return Capture(name, arg).Code == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
-
-    private static void Run(params string[] command) => Assert.Equal(0, Capture(command).Code);
-
-    private static (int Code, string Output) Capture(params string[] command)
-    {
-        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in command.Skip(1))
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        var text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, text);
-    }
+    private static void Shot(string name) => GameWindow.Shot(Path.Combine(Shots, name + ".png"));
 }

@@ -85,11 +85,13 @@ public static class GarageScene
         return model;
     }
 
-    private static void Solid(string name, Mesh mesh, Color colour, Vector3 position)
+    internal static SceneObject Solid(string name, Mesh mesh, Color colour, Vector3 position, Transform? parent = null)
     {
         var o = new SceneObject(name);
+        o.Transform.SetParent(parent, false);
         o.Transform.Position = position;
         o.AddComponent<MeshFilter>().SharedMesh = mesh;
         o.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Lit, name) { Color = colour };
+        return o;
     }
 }

@@ -10,11 +10,12 @@ public static class SelectionScene
 {
     public static SetupScreen Build(Scene scene)
     {
-        var (_, ui) = ShellStage.Build("Selection UI");
+        var (camera, ui) = ShellStage.Build("Selection UI");
         var holder = new SceneObject("Menu Manager");
         holder.SetActive(false);
         var menu = holder.AddComponent<MenuManager>();
         menu.menuTracks = MenuTracks.Build();
+        ShowroomStage.Build(menu, camera);
         var click = holder.AddComponent<AudioSource>();
         click.PlayOnAwake = false;
         click.SpatialBlend = 0f;

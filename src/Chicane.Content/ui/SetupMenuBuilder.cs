@@ -35,9 +35,6 @@ public static class SetupMenuBuilder
         var next = Button("Next", picture.Transform, ">", Right, new Vector2(-20f, 40f), new Vector2(100f, 150f), menu.NextArrow, HudStyle.NumberLarge);
         menu.prevArrow = previous.SceneObject;
         menu.nextArrow = next.SceneObject;
-        var padlock = Box("Padlock", picture.Transform, TopRight, new Vector2(-170f, -50f), new Vector2(60f), HudStyle.Gold);
-        padlock.Picture = HudTextures.Disc;
-        menu.locked = padlock.SceneObject;
 
         var details = UiKit.Panel("Details", tracks.Transform, Right, new Vector2(-60f, 10f), new Vector2(700f, PictureSize.Y + 170f));
         menu.trackLength = Row(details, 0, "LENGTH");
@@ -53,20 +50,19 @@ public static class SetupMenuBuilder
         menu.aiDifficulty = level;
 
         var deal = UiKit.Panel("Deal", tracks.Transform, BottomCentre, new Vector2(0f, 40f), new Vector2(1800f, 130f));
-        menu.itemPrice = Text("Price", deal.Transform, "", HudStyle.Heading, Left, new Vector2(40f, 0f), new Vector2(420f, 80f), TextAlignment.MiddleLeft, HudStyle.Gold);
         var race = Button("Race", deal.Transform, "RACE", Right, new Vector2(-340f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Play);
         var buy = Button("Buy", deal.Transform, "BUY", Right, new Vector2(-340f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Buy);
         var back = Button("Back", deal.Transform, "BACK", Right, new Vector2(-20f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Back);
         var settings = Button("Settings", deal.Transform, "SETTINGS", Right, new Vector2(-660f, 0f), new Vector2(300f, MenuKit.ButtonHeight), menu.Settings);
+        var showroom = ShowroomBuilder.BarButton("Showroom", deal, "SHOWROOM", 3, menu.VehicleSelect);
         menu.raceButton = race.SceneObject;
         menu.buyTrackButton = buy.SceneObject;
         // Under the bar: inside it the hint ran under Settings, and a locked track's price takes its left end.
-        Text("Hint", tracks.Transform, "Arrows or Tab to move, Enter to choose, Esc to go back", HudStyle.Small, BottomCentre, new Vector2(0f, 2f), new Vector2(900f, 36f), TextAlignment.MiddleCenter, HudStyle.Dim);
+        Text("Hint", tracks.Transform, ShowroomBuilder.Hint, HudStyle.Small, BottomCentre, new Vector2(0f, 2f), new Vector2(900f, 36f), TextAlignment.MiddleCenter, HudStyle.Dim);
 
-        menu.mainPanel = Hidden("Setup Main Panel", root);
-        menu.vehicleSelectPanel = Hidden("Vehicle Select Panel", root);
-        menu.customizePanel = Hidden("Customize Panel", root);
+        var showroomScreen = ShowroomBuilder.Build(ui, root, menu);
         var settingsScreen = SettingsBuilder.Build(ui, root, menu);
+        ShowroomBuilder.PriceTag(root, menu);
 
         var (prompt, promptBox) = MenuKit.Frame("Prompt", canvas, new Vector2(1000f, 420f), "");
         ShellKit.Quieten(prompt, promptBox);
@@ -82,7 +78,7 @@ public static class SetupMenuBuilder
         menu.loadingPanel = loading.LoadingPanel;
         ui.Focus.panels.Insert(0, prompt);
         ui.Focus.candidates.Insert(0, buttons);
-        ui.Focusable(tracks, race, buy, next, previous, typeMore, back);
+        ui.Focusable(tracks, race, buy, next, previous, typeMore, back, showroom);
         ui.Focusable(menu.settingsPanel!, settingsScreen);
         MainMenuBuilder.Order(loading.LoadingPanel!);
         ui.Events.OnBack.AddListener(() =>
@@ -93,7 +89,7 @@ public static class SetupMenuBuilder
                 menu.Back();
             }
         });
-        return new SetupScreen(menu, root, previous, next, race, buy, back, settings, buttons[0], buttons[1], [typeLess, typeMore, lapsLess, lapsMore, aiLess, aiMore, levelLess, levelMore], loading);
+        return new SetupScreen(menu, root, previous, next, race, buy, back, settings, buttons[0], buttons[1], [typeLess, typeMore, lapsLess, lapsMore, aiLess, aiMore, levelLess, levelMore], loading, showroom, showroomScreen);
     }
 
     private static Label Row(SceneObject panel, int row, string caption)
@@ -110,12 +106,5 @@ public static class SetupMenuBuilder
         var less = Button(caption + " Less", panel.Transform, "-", TopLeft, new Vector2(260f, y), new Vector2(74f, RowHeight - 14f), () => adjust(-1), HudStyle.Heading);
         var more = Button(caption + " More", panel.Transform, "+", TopLeft, new Vector2(606f, y), new Vector2(74f, RowHeight - 14f), () => adjust(1), HudStyle.Heading);
         return (less, value, more);
-    }
-
-    private static SceneObject Hidden(string name, SceneObject parent)
-    {
-        var o = Fill(name, parent.Transform);
-        o.SetActive(false);
-        return o;
     }
 }

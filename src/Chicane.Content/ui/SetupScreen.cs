@@ -17,4 +17,6 @@ public sealed record SetupScreen(
     Button Accept,
     Button Cancel,
     IReadOnlyList<Button> Adjusters,
-    LoadingManager Loading);
+    LoadingManager Loading,
+    Button Showroom,
+    ShowroomScreen Vehicles);

@@ -48,5 +48,5 @@ public sealed class VehicleMaterials
     public static Material Flame { get; } = new(Shader.TransparentDiffuse, "Flame");
 
     // Sporty cars get the racing rim, the muscle car the five-spoke, the rest the ten-spoke.
-    private static int RimStyle(VehicleData data) => data.Body.Scoop ? 0 : data.Body.Spoiler ? 3 : 1;
+    internal static int RimStyle(VehicleData data) => data.Body.Scoop ? 0 : data.Body.Spoiler ? 3 : 1;
 }

@@ -73,6 +73,9 @@ public static class VehicleTemplates
                 root.Tag = Tags.Player;
                 root.Transform.Find(VehicleRigBuilder.ColliderName)!.SceneObject.Tag = Tags.PlayerCollider;
                 root.AddComponent<PlayerControl>().inputType = InputTypes.Desktop;
+
+                // The player's car races in the look applied in the paint shop.
+                root.AddComponent<RacerPaint>().resource = data.Resource;
                 break;
             case VehicleRole.Opponent:
                 root.GetComponent<DriverTuning>()!.ApplyTo(root.AddComponent<OpponentControl>());

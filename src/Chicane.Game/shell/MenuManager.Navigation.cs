@@ -16,29 +16,25 @@ public sealed partial class MenuManager
 
     public bool PromptShown => promptPanel is { ActiveSelf: true };
 
-    /// <summary>Asks to buy the shown locked track: a confirmation when the balance covers the price (equal is enough), else a notice.</summary>
+    /// <summary>Asks to buy what is on show (a locked track or vehicle, or the paint cart): a confirmation when the balance covers the price (equal is enough), else a notice.</summary>
     public void Buy()
     {
         PlayButtonSound();
-        if (state != State.TrackSelect || ShownTrack is not { unlocked: false } track)
+        switch (state)
         {
-            return;
+            case State.TrackSelect when ShownTrack is { unlocked: false } track:
+                ShowPrompt(PlayerData.currency >= track.price, ConfirmTrack, NotEnoughTrack);
+                break;
+            case State.VehicleSelect:
+                AskToBuyVehicle();
+                break;
+            case State.Customize:
+                AskToBuyCart();
+                break;
         }
-
-        var affordable = PlayerData.currency >= track.price;
-        Rebind(accept, affordable ? AcceptPrompt : ClosePromptPanel);
-        if (cancel != null)
-        {
-            cancel.SceneObject.SetActive(affordable);
-            Rebind(cancel, ClosePromptPanel);
-        }
-
-        Set(promptTitle, affordable ? ConfirmTitle : NotEnoughTitle);
-        Set(promptText, affordable ? ConfirmTrack : NotEnoughTrack);
-        promptPanel?.SetActive(true);
     }
 
-    /// <summary>Buys the shown track: the charge and the unlock are stored together or not at all.</summary>
+    /// <summary>Buys what the prompt asked about: each purchase's charge and what it buys are stored together or not at all.</summary>
     public void AcceptPrompt()
     {
         if (state == State.TrackSelect && ShownTrack is { unlocked: false } track && PlayerData.currency >= track.price)
@@ -53,14 +49,25 @@ public sealed partial class MenuManager
             PlayerData.currency = balance;
             track.unlocked = true;
         }
+        else if (state == State.VehicleSelect)
+        {
+            BuyShownVehicle();
+        }
+        else if (state == State.Customize && PlayerData.currency >= incartCr)
+        {
+            Paint(incartCr);
+            StepBack();
+        }
 
         Refresh();
         ClosePromptPanel();
     }
 
+    /// <summary>Hides the prompt; an abandoned paint preview goes back to the look from before it.</summary>
     public void ClosePromptPanel()
     {
         promptPanel?.SetActive(false);
+        RevertCustomizationChanges();
         Refresh();
     }
 
@@ -74,6 +81,11 @@ public sealed partial class MenuManager
             return;
         }
 
+        StepBack();
+    }
+
+    private void StepBack()
+    {
         switch (state)
         {
             case State.Main:
@@ -81,12 +93,14 @@ public sealed partial class MenuManager
                 break;
             case State.VehicleSelect:
                 state = State.Main;
+                ShowStoredVehicle();
                 break;
             case State.TrackSelect:
                 state = State.Loading;
                 LoadingManager.instance?.LoadScene(ShellScenes.MainMenu);
                 break;
             case State.Customize:
+                RevertCustomizationChanges();
                 state = State.VehicleSelect;
                 break;
             case State.Settings:
@@ -127,6 +141,20 @@ public sealed partial class MenuManager
         }
 
         Refresh();
+    }
+
+    private void ShowPrompt(bool affordable, string confirm, string notEnough)
+    {
+        Rebind(accept, affordable ? AcceptPrompt : ClosePromptPanel);
+        if (cancel != null)
+        {
+            cancel.SceneObject.SetActive(affordable);
+            Rebind(cancel, ClosePromptPanel);
+        }
+
+        Set(promptTitle, affordable ? ConfirmTitle : NotEnoughTitle);
+        Set(promptText, affordable ? confirm : notEnough);
+        promptPanel?.SetActive(true);
     }
 
     private static void Rebind(Button? button, Action action)

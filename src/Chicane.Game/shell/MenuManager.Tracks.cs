@@ -77,6 +77,11 @@ public sealed partial class MenuManager
         {
             trackIndex = (((trackIndex + step) % menuTracks.Length) + menuTracks.Length) % menuTracks.Length;
         }
+        else if (state == State.VehicleSelect && menuVehicles.Length > 0)
+        {
+            BrowseVehicles(step);
+            return;
+        }
 
         Refresh();
     }

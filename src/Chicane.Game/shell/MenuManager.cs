@@ -84,8 +84,17 @@ public sealed partial class MenuManager : Behaviour
     public override void Start()
     {
         state = State.TrackSelect;
+        ShowStoredVehicle();
         AttachSettings();
+        _autoRotate = autoRotateVehicles;
+        RevertCustomizationChanges();
         Refresh();
+    }
+
+    public override void Update()
+    {
+        RotateVehicle();
+        LerpStats();
     }
 
     public override void OnDestroy()
@@ -109,6 +118,7 @@ public sealed partial class MenuManager : Behaviour
 
         StoredRace.Repair();
         LoadSettings();
+        LoadVehicleOwnership();
         for (var i = 0; i < menuTracks.Length; i++)
         {
             var key = PrefKeys.TrackUnlocked(i);
@@ -119,6 +129,8 @@ public sealed partial class MenuManager : Behaviour
 
             menuTracks[i].unlocked = Prefs.GetInt(key, 0) == 1;
         }
+
+        LoadCustomizations();
     }
 
     /// <summary>Shows the panel of the current state with its title, the balance and the shown track.</summary>
@@ -135,6 +147,7 @@ public sealed partial class MenuManager : Behaviour
         nextArrow?.SetActive(state is State.VehicleSelect or State.TrackSelect);
         prevArrow?.SetActive(state is State.VehicleSelect or State.TrackSelect);
         vehicleStats?.SetActive(state is State.VehicleSelect or State.Customize);
+        showroomStage?.SetActive(state is State.Main or State.VehicleSelect or State.Customize);
         mainPanel?.SetActive(state == State.Main);
         vehicleSelectPanel?.SetActive(state == State.VehicleSelect);
         trackSelectPanel?.SetActive(state == State.TrackSelect);
@@ -149,6 +162,7 @@ public sealed partial class MenuManager : Behaviour
                 break;
             case State.VehicleSelect:
                 Set(menuState, VehicleSelectTitle);
+                ShowVehicle();
                 break;
             case State.TrackSelect:
                 Set(menuState, TrackSelectTitle);
@@ -156,6 +170,7 @@ public sealed partial class MenuManager : Behaviour
                 break;
             case State.Customize:
                 Set(menuState, CustomizeTitle);
+                ShowCart();
                 break;
             case State.Settings:
                 Set(menuState, SettingsTitle);

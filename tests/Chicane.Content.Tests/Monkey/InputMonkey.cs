@@ -36,11 +36,16 @@ internal sealed class InputMonkey
 
     public int Quits { get; private set; }
 
-    /// <summary>The screen the player sees now: the scene, and in a race its state.</summary>
+    /// <summary>The screen the player sees now: the scene, and in a race its state, in the set-up menu its screen.</summary>
     public static string Screen()
     {
         var scene = SceneLoader.ActiveSceneName;
-        return RaceManager.instance is { } race ? scene + ": " + race._raceState.ToString() : scene;
+        if (RaceManager.instance is { } race)
+        {
+            return scene + ": " + race._raceState.ToString();
+        }
+
+        return MenuManager.instance is { } menu && scene == ShellScenes.Selection ? scene + ": " + menu.state.ToString() : scene;
     }
 
     /// <summary>Plays for <paramref name="seconds"/> of game time, a share on each of <paramref name="guides"/>.</summary>

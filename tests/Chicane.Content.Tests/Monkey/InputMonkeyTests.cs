@@ -24,7 +24,14 @@ public sealed class InputMonkeyTests(ITestOutputHelper output)
         (ShellScenes.Splash, host => Open(host, ShellScenes.Splash)),
         (ShellScenes.MainMenu, host => Open(host, ShellScenes.MainMenu)),
         (ShellScenes.Garage, host => Open(host, ShellScenes.Garage)),
-        (ShellScenes.Selection, host => Open(host, ShellScenes.Selection)),
+        (ShellScenes.Selection + ": TrackSelect", host => Open(host, ShellScenes.Selection)),
+        (ShellScenes.Selection + ": VehicleSelect", host => Menu(host).VehicleSelect()),
+        (ShellScenes.Selection + ": Customize", host =>
+        {
+            var menu = Menu(host);
+            menu.VehicleSelect();
+            menu.Customize();
+        }),
         (Track + ": Racing", host => Race(host)),
         (Track + ": Paused", host => Race(host).PauseRace()),
         (Track + ": Complete", host => Finish(host)),
@@ -80,6 +87,12 @@ public sealed class InputMonkeyTests(ITestOutputHelper output)
         }
 
         return float.PositiveInfinity;
+    }
+
+    private static MenuManager Menu(HeadlessHost host)
+    {
+        Open(host, ShellScenes.Selection);
+        return MenuManager.instance!;
     }
 
     private static void Replay(HeadlessHost host)

@@ -21,6 +21,20 @@ public class ShellLayoutTests
         return data;
     }
 
+    public static TheoryData<MenuManager.State, int, int> SetupStatesAndSizes()
+    {
+        var data = new TheoryData<MenuManager.State, int, int>();
+        foreach (var state in new[] { MenuManager.State.Main, MenuManager.State.VehicleSelect, MenuManager.State.Customize })
+        {
+            foreach (var (w, h) in new[] { (1280, 720), (2560, 1080) })
+            {
+                data.Add(state, w, h);
+            }
+        }
+
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(ScenesAndSizes))]
     public void No_text_lies_across_a_button_of_its_own_screen(string scene, int width, int height)
@@ -29,7 +43,40 @@ public class ShellLayoutTests
         Screen.SetSize(width, height);
         shell.Open(scene);
         shell.Host.RunFrames(3);
+        AssertNoTextAcrossButtons(scene, width, height);
+    }
 
+    /// <summary>The showroom's screens, with a locked vehicle's price and a full cart showing.</summary>
+    [Theory]
+    [MemberData(nameof(SetupStatesAndSizes))]
+    public void No_text_lies_across_a_button_of_the_set_up_menu_s_other_screens(MenuManager.State state, int width, int height)
+    {
+        using var shell = new ShellHost();
+        Screen.SetSize(width, height);
+        shell.Open(ShellScenes.Selection);
+        var menu = ShellHost.Find<MenuManager>();
+        menu.VehicleSelect();
+        if (state == MenuManager.State.Customize)
+        {
+            menu.Customize();
+            menu.SelectColor(menu.bodyColors[^1].ID);
+        }
+        else if (state == MenuManager.State.VehicleSelect)
+        {
+            menu.NextArrow();
+        }
+        else
+        {
+            menu.Back();
+        }
+
+        shell.Host.RunFrames(3);
+        Assert.Equal(state, menu.state);
+        AssertNoTextAcrossButtons(state.ToString(), width, height);
+    }
+
+    private static void AssertNoTextAcrossButtons(string scene, int width, int height)
+    {
         var buttons = Shown<Button>();
         var texts = Shown<Label>().Where(l => l.Text.Length > 0 && l.SceneObject.GetComponentInParent<Button>() == null).ToList();
         Assert.NotEmpty(buttons);

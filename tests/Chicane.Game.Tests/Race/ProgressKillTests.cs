@@ -7,7 +7,7 @@ namespace Chicane.Game.Tests.Race;
 
 /// <summary>
 /// A child process makes all-or-nothing changes of the player's progress one after another (race reward
-/// payments, garage purchases, daily claims) and is SIGKILLed at seeded random points, again and again on the same file:
+/// payments, garage purchases, daily claims, paint-shop purchases) and is SIGKILLed at seeded random points, again and again on the same file:
 /// after every kill the store opens cleanly and holds exactly the first n changes, every acknowledged one
 /// and never part of one.
 /// </summary>
@@ -25,6 +25,7 @@ public sealed class ProgressKillTests : IDisposable
     [InlineData("rewards", 7)]
     [InlineData("purchases", 11)]
     [InlineData("daily", 13)]
+    [InlineData("paint", 17)]
     public async Task EveryKillLeavesWholeChangesOnly(string scenarioName, int seed)
     {
         Directory.CreateDirectory(_folder);
