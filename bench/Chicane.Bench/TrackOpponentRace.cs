@@ -16,7 +16,7 @@ internal static class TrackOpponentRace
 {
     private const float Step = 0.02f;
 
-    public static (List<CircuitRacer> Racers, Dictionary<int, int> BarriersByNode) Run(string scene, string vehicle, AiDifficulty difficulty, int racers, int seed = 7, float timeLimit = 600f)
+    public static (List<CircuitRacer> Racers, Dictionary<int, int> BarriersByNode, int FirstLapTouches) Run(string scene, string vehicle, AiDifficulty difficulty, int racers, int seed = 7, float timeLimit = 600f)
     {
         using var host = new HeadlessHost(Step, seed);
         Physics.Deterministic = true;
@@ -45,9 +45,15 @@ internal static class TrackOpponentRace
             .ToList();
         var seen = new int[field.Count];
         var byNode = new Dictionary<int, int>();
+        var firstLapTouches = 0;
         for (var t = 0f; t < timeLimit && !field.TrueForAll(static r => r.Finished); t += Step)
         {
             host.RunFrames(1);
+            if (field.TrueForAll(static r => r.Stats.lap <= 1))
+            {
+                firstLapTouches = field.Sum(static r => r.CarContacts);
+            }
+
             for (var i = 0; i < field.Count; i++)
             {
                 var racer = field[i];
@@ -62,6 +68,6 @@ internal static class TrackOpponentRace
         }
 
         RaceManager.instance = null;
-        return (field, byNode);
+        return (field, byNode, firstLapTouches);
     }
 }
