@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Chicane.Content;
+using Chicane.Content.Vehicles;
 using Chicane.Engine.Physics;
 using Chicane.Game;
 
@@ -10,6 +12,7 @@ namespace Chicane.Bench;
 /// headless at 50 steps a second with deterministic physics: lap times (first lap from the grid, then
 /// flying laps), respawns and barrier contacts per lap, overtake manoeuvres started; then whole-race
 /// throughput and the cost of one step, of the physics alone and of the drivers alone, with 6 and 18 cars.
+/// Then eight cars (CHICANE_BENCH_RACERS for another field) on each shipped track at Medium and Hard (or only the tracks named on the command line).
 /// </summary>
 internal sealed class OpponentBench : IBench
 {
@@ -20,6 +23,61 @@ internal sealed class OpponentBench : IBench
     public string Name => "opponents";
 
     public void Run(BenchReport report)
+    {
+        // A track named on the command line races only that track.
+        var args = Environment.GetCommandLineArgs();
+        var named = args.Where(static a => RaceTracks.Scenes.Contains(a)).ToList();
+
+        // So does a vehicle named there (its resource name): it takes every seat instead of the default car.
+        var vehicle = args.FirstOrDefault(static a => VehicleTemplates.Catalogue.Any(v => v.Resource == a)) ?? RaceTracks.DefaultVehicle;
+        if (named.Count == 0 && vehicle == RaceTracks.DefaultVehicle)
+        {
+            TestCircuitFigures(report);
+        }
+
+        report.Line(Text($"-- shipped tracks, {RaceWindow.Racers} x {vehicle}, {CircuitRace.Laps} laps: flying-lap median, respawns per car per {CircuitRace.Laps} laps, barrier and car-to-car contacts per lap (each car of a pair counts a touch)"));
+        foreach (var scene in named.Count > 0 ? named : RaceTracks.Scenes)
+        {
+            foreach (var difficulty in new[] { AiDifficulty.Medium, AiDifficulty.Hard })
+            {
+                TrackFigures(report, scene, vehicle, difficulty);
+            }
+        }
+    }
+
+    private static void TrackFigures(BenchReport report, string scene, string vehicle, AiDifficulty difficulty)
+    {
+        var wall = Stopwatch.StartNew();
+        // One race is one roll of the dice in traffic: CHICANE_BENCH_SEEDS races more (seeds 7, 8, ...) and sums them.
+        var seeds = int.TryParse(Environment.GetEnvironmentVariable("CHICANE_BENCH_SEEDS"), out var n) ? Math.Max(1, n) : 1;
+        var racers = new List<CircuitRacer>();
+        var byNode = new Dictionary<int, int>();
+        var firstLap = 0;
+        for (var seed = 7; seed < 7 + seeds; seed++)
+        {
+            var (field, nodes, early) = TrackOpponentRace.Run(scene, vehicle, difficulty, RaceWindow.Racers, seed);
+            racers.AddRange(field);
+            firstLap += early;
+            foreach (var (node, count) in nodes)
+            {
+                byNode[node] = byNode.GetValueOrDefault(node) + count;
+            }
+        }
+
+        var laps = Math.Max(1, racers.Sum(static r => r.LapTimes.Count));
+        var flying = racers.SelectMany(static r => r.LapTimes.Skip(1)).Order().ToList();
+        var median = flying.Count > 0 ? flying[flying.Count / 2] : float.NaN;
+        var respawns = racers.Sum(static r => r.Respawns);
+        var walls = racers.Sum(static r => r.WallContacts);
+        var touches = racers.Sum(static r => r.CarContacts);
+        var worst = string.Join(" ", byNode.OrderByDescending(static p => p.Value).Take(5).Select(static p => Text($"n{p.Key}:{p.Value}")));
+        report.Line(
+            Text($"{scene,-9} {difficulty,-6}: finished {racers.Count(static r => r.Finished)}/{racers.Count}; flying-lap median {median:F1} s; ") +
+            Text($"{seeds} race(s); respawns {(double)respawns / racers.Count:F2}/car (most {racers.Max(static r => r.Respawns)}); barrier contacts {(double)walls / laps:F2}/lap; car-to-car {(double)touches / laps:F2}/lap ({(double)firstLap / Math.Max(1, touches):P0} while the leader's first lap runs); ") +
+            Text($"barriers by next node [{worst}]; {wall.Elapsed.TotalSeconds:F0} s wall"));
+    }
+
+    private static void TestCircuitFigures(BenchReport report)
     {
         report.Line(Text($"-- {Cars} cars, {CircuitRace.Laps} laps, seed {Seed}, caution speed {CircuitRace.CarCautionSpeed}, bend look-ahead {CircuitRace.BendLookAheadOffset} m + {CircuitRace.BendLookAheadFactor} s, nitro triggers 2"));
         foreach (var difficulty in new[] { AiDifficulty.Easy, AiDifficulty.Medium, AiDifficulty.Hard })
@@ -37,7 +95,7 @@ internal sealed class OpponentBench : IBench
             report.Line(
                 Text($"{difficulty,-6}: finished {racers.Count(r => r.Finished)}/{Cars}; laps mean {all.Average():F2} s; first lap {first:F2} s; flying laps mean {flying.Average():F2} s, best {flying.Min():F2} s; ") +
                 Text($"respawns {respawns} ({(double)respawns / Math.Max(1, laps):F3}/lap, most per car {racers.Max(r => r.Respawns)}); ") +
-                Text($"barrier contacts {walls} ({(double)walls / Math.Max(1, laps):F2}/lap); overtakes {racers.Sum(r => r.Overtakes)}; {simulated / seconds:F0} simulated s per wall s"));
+                Text($"barrier contacts {walls} ({(double)walls / Math.Max(1, laps):F2}/lap); car-to-car {racers.Sum(r => r.CarContacts)}; overtakes {racers.Sum(r => r.Overtakes)}; {simulated / seconds:F0} simulated s per wall s"));
         }
 
         var packaged = CircuitRace.Run(AiDifficulty.Hard, 2, seed: 3, kind: VehicleKind.Packaged);

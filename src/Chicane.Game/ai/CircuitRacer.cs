@@ -26,6 +26,9 @@ public sealed class CircuitRacer(Statistics stats, OpponentControl driver, Barri
 
     public int WallContacts => barriers.contacts;
 
+    /// <summary>Touches with another racer; each car of a pair counts the same touch.</summary>
+    public int CarContacts => barriers.racerContacts;
+
     public bool Finished => LapTimes.Count >= CircuitRace.Laps;
 
     /// <summary>Called once a frame after the race has started, <paramref name="raceTime"/> seconds in.</summary>

@@ -12,6 +12,8 @@ public sealed class DriverTuning : Component
     public float cautionSpeed = 0.3f;
     public float sensorHeight;
     public float steerSensitivity = 0.01f;
+    public float cornerGrip;
+    public float brakingGrip = 6f;
 
     /// <summary>Writes these values into <paramref name="driver"/>.</summary>
     public void ApplyTo(OpponentControl driver)
@@ -20,5 +22,7 @@ public sealed class DriverTuning : Component
         driver.cautionSpeed = cautionSpeed;
         driver.sensorHeight = sensorHeight;
         driver.steerSensitivity = steerSensitivity;
+        driver.cornerGrip = cornerGrip;
+        driver.brakingGrip = brakingGrip;
     }
 }

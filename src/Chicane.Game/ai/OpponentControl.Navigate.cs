@@ -44,7 +44,7 @@ public sealed partial class OpponentControl
         aproachingAngle = Vectors.Angle(aim.Forward, pose.Forward);
         spinningAngle = (_body?.AngularVelocity.Length() ?? 0f) * cautionAmount;
         cautionRequired = Maths.Clamp01(Maths.InverseLerp(0f, cautionAngle, MathF.Max(spinningAngle, aproachingAngle)));
-        requiredSpeed = Maths.Lerp(topSpeed, topSpeed * cautionSpeed, cautionRequired);
+        requiredSpeed = MathF.Min(Maths.Lerp(topSpeed, topSpeed * cautionSpeed, cautionRequired), BendSpeed());
 
         var time = GameTime.Time;
         var offset = aiState == AiState.Overtaking

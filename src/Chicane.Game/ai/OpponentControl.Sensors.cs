@@ -106,10 +106,13 @@ public sealed partial class OpponentControl
             return;
         }
 
-        // Only a much slower racer: traffic at racing speed is the overtake's business.
-        var theirs = Vector3.Dot(racer.GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero, forward);
-        var ours = Vector3.Dot(_body?.Velocity ?? Vector3.Zero, forward);
-        if (theirs > SlowRacerSpeedShare * ours)
+        // Only a much slower racer: traffic at racing speed is the overtake's business. Speeds count along
+        // the route, and against what this driver wants here itself, so a car braking into the bend this
+        // driver brakes for too is not much slower.
+        var along = stats?.target?.Transform.Forward ?? forward;
+        var theirs = Vector3.Dot(racer.GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero, along);
+        var ours = Vector3.Dot(_body?.Velocity ?? Vector3.Zero, along);
+        if (theirs > SlowRacerSpeedShare * MathF.Min(ours, requiredSpeed / _unitFactor))
         {
             return;
         }

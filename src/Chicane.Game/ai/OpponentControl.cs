@@ -96,6 +96,7 @@ public sealed partial class OpponentControl : Behaviour
                 break;
         }
 
+        _unitFactor = UnitFactorOf(vehicle);
         randomValue = Rng.Value * 100f;
     }
 

@@ -34,7 +34,7 @@ public sealed partial class Car_Controller
     {
         if (currentSpeed <= speedLimit)
         {
-            var torque = reversing ? -engineTorque * brakeInput : engineTorque * motorInput;
+            var torque = reversing ? -engineTorque * brakeInput : engineTorque * motorInput * Traction(GameTime.FixedDeltaTime);
             foreach (var wheel in _driven)
             {
                 wheel.MotorTorque = torque;

@@ -19,7 +19,7 @@ public sealed partial class PackagedVehicleController
         var forwardSpeed = Vector3.Dot(_body.Velocity, Transform.Forward);
         var unitSpeed = _body.Velocity.Length() * UnitFactor;
         var accel = controlEnabled ? Maths.Clamp01(throttle) : 0f;
-        var pedal = controlEnabled ? Maths.Clamp01(brake) : 1f;
+        var pedal = controlEnabled ? Maths.Clamp01(brake) * Stability(GameTime.FixedDeltaTime) : 1f;
         var pull = controlEnabled ? Maths.Clamp01(handbrake) : 0f;
 
         // Braking at a standstill or rolling back selects reverse; throttle selects forwards again.
@@ -110,6 +110,10 @@ public sealed partial class PackagedVehicleController
             if (unitSpeed < limit)
             {
                 drive = TorqueAt(engineRpm) * ratio * finalDrive * demand * 0.5f;
+                if (!reversing)
+                {
+                    drive *= Traction(GameTime.FixedDeltaTime);
+                }
             }
         }
 
@@ -132,7 +136,7 @@ public sealed partial class PackagedVehicleController
     private float AntiLock(int index, float torque)
     {
         var wheel = _wheels[index];
-        if (torque > 0f && wheel.GetGroundHit(out var hit) && MathF.Abs(hit.ForwardSlip) > LockSlip)
+        if (torque > 0f && wheel.GetGroundHit(out var hit) && Locking(index, hit))
         {
             _brakeShare[index] = MathF.Max(0.2f, _brakeShare[index] * 0.7f);
         }

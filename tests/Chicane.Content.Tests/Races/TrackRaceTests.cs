@@ -70,12 +70,10 @@ public sealed class TrackRaceTests(ITestOutputHelper output)
         Assert.All(racers, r => Assert.InRange(r.Respawns, 0, 1));
     }
 
-    // Open: the Brute V8 stand-in has no traction control yet, and on these two tracks every copy of it
-    // spins off once in a lap (Speedway's turn entries, Pine Ridge's downhill left-hander). Four Zenith
-    // Hypers tangle on Harbour's first lap since drivers brake for a much slower car ahead: two lose
-    // 20 s and one is put back on the road.
+    // Open: in Pine Ridge's one-lap race of four Brute V8s one still spins off in traffic under braking
+    // and is put back on the road once (alone, and on the other tracks, it laps clean).
     private static readonly HashSet<(string Vehicle, string Scene)> OpenFaults =
-        [("BruteV8", "Speedway"), ("BruteV8", "PineRidge"), ("ZenithHyper", "Harbour")];
+        [("BruteV8", "PineRidge")];
 
     public static TheoryData<string, string> VehiclesOnTracks()
     {
