@@ -17,6 +17,7 @@ internal static class RaceHudBuilder
     public static readonly Vector2 PositionSize = new(340f, 176f);
     public static readonly Vector2 TimesSize = new(420f, 212f);
     public static readonly Vector2 MinimapSize = new(300f, 300f);
+    public static readonly Vector2 PointerPauseSize = new(72f, 72f);
 
     /// <summary>Top edge of each block of the centre column, reference pixels from the top of the screen.</summary>
     public const float MessageTop = 32f;
@@ -28,7 +29,12 @@ internal static class RaceHudBuilder
     {
         var racing = hud.Ui.racingUI;
         PositionAndLap(racePanel, racing);
-        Times(racePanel, racing);
+        var times = Times(racePanel, racing);
+        if (!options.TouchControls)
+        {
+            PointerPause(times, hud.Ui);
+        }
+
         hud.Minimap = Minimap(racePanel, options.Minimap);
         CentreColumn(racePanel, racing);
     }
@@ -41,7 +47,7 @@ internal static class RaceHudBuilder
         racing.lap = Text("Lap", panel.Transform, "", HudStyle.NumberSmall, TopLeft, new Vector2(HudStyle.Padding, -100f), new Vector2(width, 64f), color: HudStyle.Dim);
     }
 
-    private static void Times(SceneObject racePanel, RacingUI racing)
+    private static SceneObject Times(SceneObject racePanel, RacingUI racing)
     {
         var panel = Panel("Times", racePanel.Transform, TopRight, new Vector2(-HudStyle.Margin, -HudStyle.Margin), TimesSize);
         var width = TimesSize.X - (2 * HudStyle.Padding);
@@ -49,9 +55,20 @@ internal static class RaceHudBuilder
         racing.previousLapTime = Line(panel, "Last", 1, HudStyle.Body + 4f, HudStyle.Dim);
         racing.bestLapTime = Line(panel, "Best", 2, HudStyle.Body + 4f, HudStyle.Dim);
         racing.totalTime = Line(panel, "Total", 3, HudStyle.Body + 4f, HudStyle.Text);
+        return panel;
 
         Label Line(SceneObject parent, string name, int row, float size, Vector4 colour) =>
             Text(name, parent.Transform, "", size, TopRight, new Vector2(-HudStyle.Padding, -14f - (row * 46f)), new Vector2(width, 46f), TextAlignment.MiddleRight, colour);
+    }
+
+    /// <summary>
+    /// A pause button under the times for a player on the mouse alone (the touch controls carry their
+    /// own). Keys and the controller never move the focus onto it, so Enter keeps respawning.
+    /// </summary>
+    private static void PointerPause(SceneObject times, RaceUI ui)
+    {
+        var button = Button("Pointer Pause", times.Transform, "II", BottomRight, new Vector2(0f, -(HudStyle.Gap + PointerPauseSize.Y)), PointerPauseSize, ui.PauseResume, HudStyle.Body);
+        button.Navigable = false;
     }
 
     private static UiImage Minimap(SceneObject racePanel, IUiPicture? picture)

@@ -51,6 +51,37 @@ public class HudControlsTests
         Assert.Equal(RaceState.Paused, scene.Race._raceState);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_touch_controls_a_click_on_the_pause_button_pauses_and_keys_never_reach_it(bool touchOn)
+    {
+        using var scene = new HudScene(touch: touchOn);
+        var pause = scene.Hud.Root.GetComponentsInChildren<Button>(includeInactive: true).SingleOrDefault(b => b.Name == "Pointer Pause");
+        if (touchOn)
+        {
+            // The touch controls' own pause button sits in that place.
+            Assert.Null(pause);
+            return;
+        }
+
+        Assert.NotNull(pause);
+        Assert.True(pause.IsInteractable);
+        foreach (var key in new[] { Key.Down, Key.Up, Key.Tab, Key.Right })
+        {
+            scene.Host.Input.Press(key);
+            scene.Host.RunFrames(2);
+        }
+
+        Assert.Equal(RaceState.Racing, scene.Race._raceState);
+        Assert.NotSame(pause, UiEventSystem.Current?.Selected);
+
+        scene.Host.Input.MoveMouse(pause.RectTransform.ScreenRect.Center);
+        scene.Host.Input.PressMouseButton(MouseButton.Left);
+        scene.Host.RunFrames(2);
+        Assert.Equal(RaceState.Paused, scene.Race._raceState);
+    }
+
     [Fact]
     public void Resume_in_the_pause_menu_goes_back_to_the_race()
     {
