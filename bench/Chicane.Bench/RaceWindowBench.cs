@@ -42,13 +42,17 @@ internal sealed class RaceWindowBench : IBench
     /// <summary>Hands the player's car to the computer, waits for the start, samples, and quits.</summary>
     private sealed class Probe : Behaviour
     {
-        private readonly List<double> _frames = [];
-        private readonly List<double> _draws = [];
-        private readonly List<double> _triangles = [];
-        private readonly List<double> _scene = [];
-        private readonly List<double> _passes = [];
-        private readonly List<double> _flush = [];
-        private readonly List<double> _present = [];
+        // Sized for the whole sample up front: growing them would count as the frame's garbage.
+        private const int Capacity = 1 << 15;
+        private readonly List<double> _frames = new(Capacity);
+        private readonly List<double> _draws = new(Capacity);
+        private readonly List<double> _triangles = new(Capacity);
+        private readonly List<double> _scene = new(Capacity);
+        private readonly List<double> _passes = new(Capacity);
+        private readonly List<double> _flush = new(Capacity);
+        private readonly List<double> _present = new(Capacity);
+        private long _allocatedStart;
+        private long _drawingAllocated;
         private bool _handedOver;
         private double _goAt = -1;
         private long _last;
@@ -103,6 +107,7 @@ internal sealed class RaceWindowBench : IBench
             if (_frames.Count == 0)
             {
                 _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                _allocatedStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
             // Stats are of the frame drawn before this update: the one this interval timed.
@@ -113,6 +118,7 @@ internal sealed class RaceWindowBench : IBench
             _passes.Add(Backend.Stats.PassesMilliseconds);
             _flush.Add(Backend.Stats.PassesFlushMilliseconds);
             _present.Add(Backend.Stats.PresentMilliseconds);
+            _drawingAllocated += Backend.Stats.AllocatedBytes;
             if (Shots != null && !_midShot && since >= SettleSeconds + (SampleSeconds / 2f))
             {
                 _midShot = true;
@@ -129,6 +135,7 @@ internal sealed class RaceWindowBench : IBench
 
         private void Finish()
         {
+            var allocated = (GC.GetAllocatedBytesForCurrentThread() - _allocatedStart) / (double)_frames.Count;
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalMilliseconds / _frames.Count;
             double[] frames = [.. _frames];
             Report.Print("frame (ms), racing", frames, "ms");
@@ -136,6 +143,8 @@ internal sealed class RaceWindowBench : IBench
             var p95 = frames[Math.Min(frames.Length - 1, (int)Math.Ceiling(frames.Length * 0.95) - 1)];
             Report.Line(FormattableString.Invariant($"{"frame 95th percentile",-52} {p95,10:F3} ms"));
             Report.Line(FormattableString.Invariant($"{"CPU time per frame, all threads (driver's included)",-52} {cpu,10:F3} ms"));
+            Report.Line(FormattableString.Invariant($"{"bytes allocated per frame, window thread",-52} {allocated,10:F1} B"));
+            Report.Line(FormattableString.Invariant($"{"  of which drawing",-52} {_drawingAllocated / (double)_frames.Count,10:F1} B"));
             Report.Print("  of which issuing the 3D draws", [.. _scene], "ms");
             Report.Print("  of which the interface", [.. _passes], "ms");
             Report.Print("    of it the batch flush", [.. _flush], "ms");

@@ -21,8 +21,13 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<int, TargetEntry> _targets = [];
     private readonly List<int> _idle = [];
     private RlTexture? _placeholder;
+    private readonly Action<(RlTexture Texture, int Version, long LastUsed)> _unloadPicture;
     private long _frame;
     private int _targetsMade;
+    private Scene? _scene;
+    private long _sceneFrom;
+
+    public TextureCache() => _unloadPicture = e => UnloadPicture(e.Texture);
 
     /// <summary>Pictures held on the GPU now.</summary>
     public int Pictures => _textures.Count;
@@ -100,19 +105,27 @@ internal sealed unsafe class TextureCache : IDisposable
     internal static bool ShowsLatest { get; set; }
 
     /// <summary>
-    /// Ends a frame; every <paramref name="idleFrames"/> frames the copies not used in that time are released
-    /// (old scenes' pictures and minimaps), as the mesh cache does. A released picture is uploaded again
-    /// when used again; a released render texture is made again, blank until a camera draws into it.
+    /// Ends a frame; every <paramref name="idleFrames"/> frames the copies not used in that time nor since
+    /// the active scene was loaded are released (old scenes' pictures and minimaps). A picture the scene
+    /// shows only now and then stays: reading it again from its file mid-race would stall that frame.
+    /// A released picture is uploaded again when used again; a released render texture is made again,
+    /// blank until a camera draws into it.
     /// </summary>
     public void EndFrame(int idleFrames = 600)
     {
         _frame++;
+        if (Scene.Active != _scene)
+        {
+            _scene = Scene.Active;
+            _sceneFrom = _frame;
+        }
+
         if (_frame % idleFrames != 0)
         {
             return;
         }
 
-        Sweep(_textures, idleFrames, static e => e.LastUsed, e => UnloadPicture(e.Texture));
+        Sweep(_textures, idleFrames, static e => e.LastUsed, _unloadPicture);
         Sweep(_targets, idleFrames, static e => e.LastUsed, Unload);
     }
 
@@ -181,7 +194,8 @@ internal sealed unsafe class TextureCache : IDisposable
         _idle.Clear();
         foreach (var (id, entry) in copies)
         {
-            if (_frame - lastUsed(entry) >= idleFrames)
+            var used = lastUsed(entry);
+            if (_frame - used >= idleFrames && used < _sceneFrom)
             {
                 _idle.Add(id);
             }
