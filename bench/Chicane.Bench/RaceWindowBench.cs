@@ -27,7 +27,7 @@ internal sealed class RaceWindowBench : IBench
 
     public void Run(BenchReport report)
     {
-        report.Line($"-- {Track}, {Opponents + 1} cars, 1280x720");
+        report.Line($"-- {Track}, {Opponents + 1} cars, {RaceWindow.Size.Width}x{RaceWindow.Size.Height}");
 
         var shots = Environment.GetEnvironmentVariable("CHICANE_BENCH_SHOTS");
         RaceWindow.Run(report, "Chicane race bench", backend =>
