@@ -77,6 +77,7 @@ internal static class Program
         }
 
         options.ChooseRace(RaceTracks.Defaults(scene)).Store();
+        SoundWarmUp.StartForRace();
         // A new host starts with an empty scene list: register again inside it.
         return RunInWindow(options, "Chicane", _ =>
         {
