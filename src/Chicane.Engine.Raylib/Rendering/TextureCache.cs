@@ -240,9 +240,17 @@ internal sealed unsafe class TextureCache : IDisposable
         return uploaded;
     }
 
+    /// <summary>Lets the driver make mip levels instead, the old way: for tests that compare the two.</summary>
+    internal static bool DriverMipmaps { get; set; }
+
+    private static bool WantsMipmaps(EngineTexture2D texture) => texture.MipMaps && texture.FilterMode != FilterMode.Point;
+
     private RlTexture FromPixels(EngineTexture2D texture)
     {
-        var handle = GCHandle.Alloc(texture.Pixels, GCHandleType.Pinned);
+        // Levels made here: the software driver compiles a shader for its own and took milliseconds per picture.
+        var levels = WantsMipmaps(texture) && !DriverMipmaps ? MipChain.Levels(texture.Width, texture.Height) : 1;
+        var pixels = levels > 1 ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : texture.Pixels;
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
             var image = new Image
@@ -250,7 +258,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 Data = (void*)handle.AddrOfPinnedObject(),
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var uploaded = RL.LoadTextureFromImage(image);
@@ -305,7 +313,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static RlTexture Configure(RlTexture uploaded, EngineTexture2D texture)
     {
-        if (texture.MipMaps && texture.FilterMode != FilterMode.Point)
+        if (WantsMipmaps(texture) && uploaded.Mipmaps <= 1)
         {
             RL.GenTextureMipmaps(ref uploaded);
         }
