@@ -4,7 +4,7 @@ using Chicane.Engine.Core;
 namespace Chicane;
 
 /// <summary>
-/// Synthesises the race's sounds on a worker thread while the window opens and the track is built:
+/// Synthesises the race's sounds on a worker thread while the track is built:
 /// made on the main thread they held the first race frame back by a few tenths of a second. The clip
 /// cache is thread-safe; a clip the scene asks for before it is done is waited for, never made twice.
 /// </summary>
