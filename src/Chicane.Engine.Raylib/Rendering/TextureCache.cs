@@ -22,6 +22,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly List<int> _idle = [];
     private RlTexture? _placeholder;
     private readonly Action<(RlTexture Texture, int Version, long LastUsed)> _unloadPicture;
+    private Color32[] _mipScratch = [];
     private long _frame;
     private int _targetsMade;
     private Scene? _scene;
@@ -249,7 +250,20 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         // Levels made here: the software driver compiles a shader for its own and took milliseconds per picture.
         var levels = WantsMipmaps(texture) && !DriverMipmaps ? MipChain.Levels(texture.Width, texture.Height) : 1;
-        var pixels = levels > 1 ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : texture.Pixels;
+        var pixels = texture.Pixels;
+        if (levels > 1)
+        {
+            // One buffer for every upload: a car coming into view mid-race must not make garbage.
+            var length = MipChain.Length(texture.Width, texture.Height);
+            if (_mipScratch.Length < length)
+            {
+                _mipScratch = new Color32[Math.Max(length, _mipScratch.Length * 2)];
+            }
+
+            MipChain.Build(texture.Pixels, texture.Width, texture.Height, _mipScratch);
+            pixels = _mipScratch;
+        }
+
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {

@@ -21,41 +21,57 @@ public static class MipChain
         return levels;
     }
 
-    /// <summary>
-    /// Every level, largest first, one after the other: level 0 is <paramref name="pixels"/> and each next
-    /// one halves both sides (never below 1). Rows keep the picture's order.
-    /// </summary>
-    public static Color32[] Build(Color32[] pixels, int width, int height)
+    /// <summary>Pixels in all the levels of a <paramref name="width"/> x <paramref name="height"/> picture.</summary>
+    public static int Length(int width, int height)
     {
-        ArgumentNullException.ThrowIfNull(pixels);
         var levels = Levels(width, height);
-        if (pixels.Length < width * height)
-        {
-            throw new ArgumentException($"{pixels.Length} pixels for a {width}x{height} picture", nameof(pixels));
-        }
-
         var total = 0;
         for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             total += w * h;
         }
 
-        var chain = new Color32[total];
-        Array.Copy(pixels, chain, width * height);
-        var (from, fw, fh) = (0, width, height);
-        for (var level = 1; level < levels; level++)
-        {
-            var (w, h) = (Math.Max(1, fw / 2), Math.Max(1, fh / 2));
-            var to = from + (fw * fh);
-            Halve(chain.AsSpan(from, fw * fh), fw, fh, chain.AsSpan(to, w * h), w, h);
-            (from, fw, fh) = (to, w, h);
-        }
+        return total;
+    }
 
+    /// <summary>
+    /// Every level, largest first, one after the other: level 0 is <paramref name="pixels"/> and each next
+    /// one halves both sides (never below 1). Rows keep the picture's order.
+    /// </summary>
+    public static Color32[] Build(Color32[] pixels, int width, int height)
+    {
+        var chain = new Color32[Length(width, height)];
+        Build(pixels, width, height, chain);
         return chain;
     }
 
+    /// <summary>Writes the levels into the start of <paramref name="chain"/> (at least <see cref="Length"/> long), making nothing.</summary>
+    public static void Build(ReadOnlySpan<Color32> pixels, int width, int height, Span<Color32> chain)
+    {
+        var length = Length(width, height);
+        if (pixels.Length < width * height)
+        {
+            throw new ArgumentException($"{pixels.Length} pixels for a {width}x{height} picture", nameof(pixels));
+        }
+
+        if (chain.Length < length)
+        {
+            throw new ArgumentException($"{chain.Length} pixels for a chain of {length}", nameof(chain));
+        }
+
+        pixels[..(width * height)].CopyTo(chain);
+        var (from, fw, fh) = (0, width, height);
+        while (fw > 1 || fh > 1)
+        {
+            var (w, h) = (Math.Max(1, fw / 2), Math.Max(1, fh / 2));
+            var to = from + (fw * fh);
+            Halve(chain.Slice(from, fw * fh), fw, fh, chain.Slice(to, w * h), w, h);
+            (from, fw, fh) = (to, w, h);
+        }
+    }
+
     // A side of 1 stays 1: its two samples are the same pixel.
-    private static void Halve(ReadOnlySpan<Color32> src, int sw, int sh, Span<Color32> dst, int w, int h)
+    private static void Halve(Span<Color32> src, int sw, int sh, Span<Color32> dst, int w, int h)
     {
         for (var y = 0; y < h; y++)
         {

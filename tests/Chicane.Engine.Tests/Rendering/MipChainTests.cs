@@ -60,6 +60,26 @@ public sealed class MipChainTests
     }
 
     [Fact]
+    public void A_reused_longer_buffer_gets_the_same_levels_and_a_short_one_is_refused()
+    {
+        var pixels = new Color32[8 * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = new Color32((byte)(i * 7), (byte)(255 - (i * 5)), (byte)(i * 3));
+        }
+
+        var fresh = MipChain.Build(pixels, 8, 4);
+        var reused = new Color32[fresh.Length + 10];
+        Array.Fill(reused, new Color32(1, 2, 3));
+
+        MipChain.Build(pixels, 8, 4, reused);
+
+        Assert.Equal(MipChain.Length(8, 4), fresh.Length);
+        Assert.Equal(fresh, reused[..fresh.Length]);
+        Assert.Throws<ArgumentException>(() => MipChain.Build(pixels, 8, 4, new Color32[fresh.Length - 1]));
+    }
+
+    [Fact]
     public void Fewer_pixels_than_the_size_needs_are_refused()
     {
         Assert.Throws<ArgumentException>(() => MipChain.Build(new Color32[15], 4, 4));
