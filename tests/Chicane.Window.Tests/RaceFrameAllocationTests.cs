@@ -9,15 +9,17 @@ using Xunit.Abstractions;
 
 namespace Chicane.Window.Tests;
 
-/// <summary>What drawing a racing frame allocates in the real window: the full grid on Harbour with the HUD.</summary>
+/// <summary>What drawing a racing frame allocates in the real window: the full grid with the HUD (and on Neon the wet road's reflection).</summary>
 public sealed class RaceFrameAllocationTests(ITestOutputHelper output)
 {
     private const float WarmUpSeconds = 6f;
     private const int WindowFrames = 40;
     private const int MaxWindows = 6;
 
-    [WindowFact]
-    public void Drawing_a_racing_frame_with_the_hud_allocates_nothing_once_warm()
+    [WindowTheory]
+    [InlineData("Harbour")]
+    [InlineData("Neon")]
+    public void Drawing_a_racing_frame_with_the_hud_allocates_nothing_once_warm(string track)
     {
         var windows = new List<(long Drawing, long Whole)>();
         var clocks = new HashSet<string>();
@@ -37,8 +39,8 @@ public sealed class RaceFrameAllocationTests(ITestOutputHelper output)
             window = backend;
             Prefs.Store = new MemoryPrefsStore();
             GameContent.Register();
-            (RaceTracks.Defaults("Harbour") with { Opponents = RaceChoice.MaxOpponents, Laps = 3, RaceType = RaceType.Circuit }).Store();
-            SceneLoader.Load("Harbour");
+            (RaceTracks.Defaults(track) with { Opponents = RaceChoice.MaxOpponents, Laps = 3, RaceType = RaceType.Circuit }).Store();
+            SceneLoader.Load(track);
             backend.ScreenPasses.Add(new UiScreenPass());
             var probe = new SceneObject("Probe");
             SceneObject.DontDestroyOnLoad(probe);
