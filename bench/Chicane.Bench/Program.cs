@@ -15,6 +15,7 @@ internal static class Program
         new VehicleBench(),
         new RaceWindowBench(),
         new ShellWindowBench(),
+        new StartupBench(),
         new RaceBench(),
         new SoakBench(),
         new ReplayBench(),

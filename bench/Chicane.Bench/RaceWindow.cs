@@ -11,11 +11,22 @@ namespace Chicane.Bench;
 
 /// <summary>
 /// The window benches' race: three laps of a circuit race on Harbour (or the track named) with the full
-/// grid of eight racers (CHICANE_BENCH_RACERS=4 for four), in an unpaced 1280x720 window with the HUD,
-/// at the graphics level named on the command line ("Good" unless one is).
+/// grid of eight racers (CHICANE_BENCH_RACERS=4 for four), in an unpaced 1280x720 window with the HUD
+/// (CHICANE_BENCH_SIZE=1920x1080 for another size), at the graphics level named on the command line
+/// ("Good" unless one is).
 /// </summary>
 internal static class RaceWindow
 {
+    /// <summary>The window's size in pixels.</summary>
+    public static (int Width, int Height) Size
+    {
+        get
+        {
+            var parts = (Environment.GetEnvironmentVariable("CHICANE_BENCH_SIZE") ?? "").Split('x');
+            return parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0 ? (w, h) : (1280, 720);
+        }
+    }
+
     /// <summary>Racers on the grid, the player included.</summary>
     public static int Racers => int.TryParse(Environment.GetEnvironmentVariable("CHICANE_BENCH_RACERS"), out var n)
         ? Math.Clamp(n, 1, RaceChoice.MaxOpponents + 1)
@@ -35,7 +46,8 @@ internal static class RaceWindow
 
         report.Line($"racers: {Racers}");
         report.Line($"graphics: {QualitySettings.Names[Level ?? QualitySettings.Level]}");
-        var options = new WindowOptions { Title = title, Width = 1280, Height = 720, TargetFps = 0, IgnoreSavedSize = true };
+        var (width, height) = Size;
+        var options = new WindowOptions { Title = title, Width = width, Height = height, TargetFps = 0, IgnoreSavedSize = true };
         var code = new RaylibHost(options).Run((_, backend) =>
         {
             Prefs.Store = new MemoryPrefsStore();

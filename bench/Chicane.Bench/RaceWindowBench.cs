@@ -28,7 +28,7 @@ internal sealed class RaceWindowBench : IBench
 
     public void Run(BenchReport report)
     {
-        report.Line($"-- {Track}, {Opponents + 1} cars, 1280x720");
+        report.Line($"-- {Track}, {Opponents + 1} cars, {RaceWindow.Size.Width}x{RaceWindow.Size.Height}");
 
         var shots = Environment.GetEnvironmentVariable("CHICANE_BENCH_SHOTS");
         RaceWindow.Run(report, "Chicane race bench", backend =>
@@ -43,15 +43,19 @@ internal sealed class RaceWindowBench : IBench
     /// <summary>Hands the player's car to the computer, waits for the start, samples, and quits.</summary>
     private sealed class Probe : Behaviour
     {
-        private readonly List<double> _frames = [];
-        private readonly List<double> _draws = [];
-        private readonly List<double> _triangles = [];
-        private readonly List<double> _scene = [];
-        private readonly List<double> _passes = [];
-        private readonly List<double> _flush = [];
-        private readonly List<double> _present = [];
-        private readonly List<double> _gridDraws = [];
-        private readonly List<double> _gridTriangles = [];
+        // Sized for the whole sample up front: growing them would count as the frame's garbage.
+        private const int Capacity = 1 << 15;
+        private readonly List<double> _frames = new(Capacity);
+        private readonly List<double> _draws = new(Capacity);
+        private readonly List<double> _triangles = new(Capacity);
+        private readonly List<double> _scene = new(Capacity);
+        private readonly List<double> _passes = new(Capacity);
+        private readonly List<double> _flush = new(Capacity);
+        private readonly List<double> _present = new(Capacity);
+        private readonly List<double> _gridDraws = new(Capacity);
+        private readonly List<double> _gridTriangles = new(Capacity);
+        private long _allocatedStart;
+        private long _drawingAllocated;
         private bool _handedOver;
         private double _goAt = -1;
         private long _last;
@@ -113,6 +117,7 @@ internal sealed class RaceWindowBench : IBench
             if (_frames.Count == 0)
             {
                 _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                _allocatedStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
             // Stats are of the frame drawn before this update: the one this interval timed.
@@ -123,6 +128,7 @@ internal sealed class RaceWindowBench : IBench
             _passes.Add(Backend.Stats.PassesMilliseconds);
             _flush.Add(Backend.Stats.PassesFlushMilliseconds);
             _present.Add(Backend.Stats.PresentMilliseconds);
+            _drawingAllocated += Backend.Stats.AllocatedBytes;
             if (Shots != null && !_midShot && since >= SettleSeconds + (SampleSeconds / 2f))
             {
                 _midShot = true;
@@ -139,6 +145,7 @@ internal sealed class RaceWindowBench : IBench
 
         private void Finish()
         {
+            var allocated = (GC.GetAllocatedBytesForCurrentThread() - _allocatedStart) / (double)_frames.Count;
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalMilliseconds / _frames.Count;
             double[] frames = [.. _frames];
             Report.Print("frame (ms), racing", frames, "ms");
@@ -146,6 +153,8 @@ internal sealed class RaceWindowBench : IBench
             var p95 = frames[Math.Min(frames.Length - 1, (int)Math.Ceiling(frames.Length * 0.95) - 1)];
             Report.Line(FormattableString.Invariant($"{"frame 95th percentile",-52} {p95,10:F3} ms"));
             Report.Line(FormattableString.Invariant($"{"CPU time per frame, all threads (driver's included)",-52} {cpu,10:F3} ms"));
+            Report.Line(FormattableString.Invariant($"{"bytes allocated per frame, window thread",-52} {allocated,10:F1} B"));
+            Report.Line(FormattableString.Invariant($"{"  of which drawing",-52} {_drawingAllocated / (double)_frames.Count,10:F1} B"));
             Report.Print("  of which issuing the 3D draws", [.. _scene], "ms");
             Report.Print("  of which the interface", [.. _passes], "ms");
             Report.Print("    of it the batch flush", [.. _flush], "ms");

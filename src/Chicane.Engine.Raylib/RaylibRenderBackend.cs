@@ -89,6 +89,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             _firstFrameTime = RL.GetTime();
         }
 
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         _recentFrames[Frames % _recentFrames.Length] = RL.GetFrameTime();
         HandleKeys();
         Screen.SetSize(Math.Max(1, RL.GetRenderWidth()), Math.Max(1, RL.GetRenderHeight()));
@@ -111,6 +112,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         stats.PassesMilliseconds = Stopwatch.GetElapsedTime(scene, passes).TotalMilliseconds;
         stats.PassesFlushMilliseconds = Stopwatch.GetElapsedTime(issued, passes).TotalMilliseconds;
         stats.PresentMilliseconds = Stopwatch.GetElapsedTime(shot).TotalMilliseconds;
+        stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Frames++;
 
         if (RL.IsWindowResized() && !Screen.FullScreen)

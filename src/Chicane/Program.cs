@@ -85,6 +85,8 @@ internal static class Program
         // A new host starts with an empty scene list: register again inside it.
         return RunInWindow(options, "Chicane", _ =>
         {
+            // Behind the loading picture, beside the track's build.
+            SoundWarmUp.StartForRace();
             GameContent.Register();
             Game.GameSettings.ApplyStored();
             SceneLoader.Load(scene);

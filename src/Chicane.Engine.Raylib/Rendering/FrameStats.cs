@@ -27,6 +27,9 @@ public sealed class FrameStats
     /// <summary>Milliseconds in the buffer swap: with a software driver this is where the pixels are finished.</summary>
     public double PresentMilliseconds { get; internal set; }
 
+    /// <summary>Bytes the window thread allocated drawing the frame: cameras, interface and swap (0 once a race is warm).</summary>
+    public long AllocatedBytes { get; internal set; }
+
     internal void Reset()
     {
         Cameras = 0;

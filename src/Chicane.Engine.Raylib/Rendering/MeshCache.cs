@@ -11,6 +11,8 @@ namespace Chicane.Engine.Raylib.Rendering;
 /// Uploads each engine mesh once and again when its version changes. A dynamic mesh whose sizes did not
 /// change is updated in place (UpdateMeshBuffer); anything else is rebuilt. Meshes over 65,535 vertices,
 /// and meshes with several sub-meshes, are split into parts that each index only their own vertices.
+/// The loaded scenes' meshes are uploaded a few a frame before they come into view and kept while their
+/// scene lives: an upload mid-race would stall that frame and make garbage.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -19,8 +21,11 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private readonly ConditionalWeakTable<Mesh, GpuMesh> _table = new();
     private readonly List<GpuMesh> _all = [];
+    private readonly List<Mesh> _sceneMeshes = [];
+    private readonly HashSet<Mesh> _inScene = new(ReferenceEqualityComparer.Instance);
     private ushort[] _indexScratch = [];
     private long _frame;
+    private int _prefetched;
 
     /// <summary>Meshes uploaded or rebuilt so far (for tests and benchmarks).</summary>
     public int Uploads { get; private set; }
@@ -56,27 +61,59 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     /// <summary>
-    /// Ends a frame; every <paramref name="idleFrames"/> frames the buffers of meshes not drawn in that time
-    /// are released (destroyed scenery, old scenes). A released mesh is uploaded again if drawn again.
+    /// Ends a frame. Uploads up to <paramref name="prefetchVertices"/> vertices' worth of the loaded scenes'
+    /// meshes not held yet. Every <paramref name="idleFrames"/> frames the buffers of meshes not drawn in
+    /// that time are released unless a renderer of a loaded scene still uses them (destroyed scenery, old
+    /// scenes); a released mesh is uploaded again if drawn again.
     /// </summary>
-    public void EndFrame(int idleFrames = 600)
+    public void EndFrame(int idleFrames = 600, int prefetchVertices = 20000)
     {
         _frame++;
+        if (_frame % 30 == 1)
+        {
+            // A scene loaded since the last look: start over on its meshes.
+            RenderFrame.GatherMeshes(_sceneMeshes);
+            _prefetched = 0;
+        }
+
+        Prefetch(prefetchVertices);
         if (_frame % idleFrames != 0)
         {
             return;
         }
 
+        _inScene.Clear();
+        foreach (var mesh in _sceneMeshes)
+        {
+            _inScene.Add(mesh);
+        }
+
         foreach (var gpu in _all)
         {
-            if (gpu.Parts.Count > 0 && _frame - gpu.LastUsedFrame >= idleFrames)
+            if (gpu.Parts.Count > 0 && _frame - gpu.LastUsedFrame >= idleFrames && !(gpu.Owner.TryGetTarget(out var owner) && _inScene.Contains(owner)))
             {
                 Release(gpu);
                 gpu.Version = int.MinValue;
             }
         }
 
+        _inScene.Clear();
         _all.RemoveAll(static g => g.Parts.Count == 0 && !g.Owner.TryGetTarget(out _));
+    }
+
+    private void Prefetch(int budget)
+    {
+        while (_prefetched < _sceneMeshes.Count && budget > 0)
+        {
+            var mesh = _sceneMeshes[_prefetched++];
+            if (mesh.VertexCount == 0 || (_table.TryGetValue(mesh, out var held) && held.Version == mesh.Version))
+            {
+                continue;
+            }
+
+            budget -= mesh.VertexCount;
+            Get(mesh);
+        }
     }
 
     public void Dispose()

@@ -68,9 +68,11 @@ internal sealed partial class SceneRenderer
 
     private void DrawOpaque(RenderList list)
     {
-        foreach (var item in list.Opaque)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var opaque = list.Opaque;
+        for (var i = 0; i < opaque.Count; i++)
         {
-            DrawMeshItem(item);
+            DrawMeshItem(opaque[i]);
         }
     }
 
@@ -78,8 +80,10 @@ internal sealed partial class SceneRenderer
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var item in list.Transparent)
+        var transparent = list.Transparent;
+        for (var i = 0; i < transparent.Count; i++)
         {
+            var item = transparent[i];
             switch (item.Renderer)
             {
                 case ParticleEmitter particles:

@@ -36,8 +36,8 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderProgram Sky { get; }
 
-    /// <summary>Every program once (set per camera: made once, not per frame).</summary>
-    public IReadOnlyList<ShaderProgram> Programs { get; }
+    /// <summary>Every program once (set per camera: made once, not per frame; an array so iterating boxes nothing).</summary>
+    public ShaderProgram[] Programs { get; }
 
     /// <summary>The program for an engine shader name; an unknown name is logged once and drawn lit.</summary>
     public ShaderProgram For(string? shader)

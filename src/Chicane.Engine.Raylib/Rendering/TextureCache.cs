@@ -21,8 +21,14 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<int, TargetEntry> _targets = [];
     private readonly List<int> _idle = [];
     private RlTexture? _placeholder;
+    private readonly Action<(RlTexture Texture, int Version, long LastUsed)> _unloadPicture;
+    private Color32[] _mipScratch = [];
     private long _frame;
     private int _targetsMade;
+    private Scene? _scene;
+    private long _sceneFrom;
+
+    public TextureCache() => _unloadPicture = e => UnloadPicture(e.Texture);
 
     /// <summary>Pictures held on the GPU now.</summary>
     public int Pictures => _textures.Count;
@@ -100,19 +106,27 @@ internal sealed unsafe class TextureCache : IDisposable
     internal static bool ShowsLatest { get; set; }
 
     /// <summary>
-    /// Ends a frame; every <paramref name="idleFrames"/> frames the copies not used in that time are released
-    /// (old scenes' pictures and minimaps), as the mesh cache does. A released picture is uploaded again
-    /// when used again; a released render texture is made again, blank until a camera draws into it.
+    /// Ends a frame; every <paramref name="idleFrames"/> frames the copies not used in that time nor since
+    /// the active scene was loaded are released (old scenes' pictures and minimaps). A picture the scene
+    /// shows only now and then stays: reading it again from its file mid-race would stall that frame.
+    /// A released picture is uploaded again when used again; a released render texture is made again,
+    /// blank until a camera draws into it.
     /// </summary>
     public void EndFrame(int idleFrames = 600)
     {
         _frame++;
+        if (Scene.Active != _scene)
+        {
+            _scene = Scene.Active;
+            _sceneFrom = _frame;
+        }
+
         if (_frame % idleFrames != 0)
         {
             return;
         }
 
-        Sweep(_textures, idleFrames, static e => e.LastUsed, e => UnloadPicture(e.Texture));
+        Sweep(_textures, idleFrames, static e => e.LastUsed, _unloadPicture);
         Sweep(_targets, idleFrames, static e => e.LastUsed, Unload);
     }
 
@@ -181,7 +195,8 @@ internal sealed unsafe class TextureCache : IDisposable
         _idle.Clear();
         foreach (var (id, entry) in copies)
         {
-            if (_frame - lastUsed(entry) >= idleFrames)
+            var used = lastUsed(entry);
+            if (_frame - used >= idleFrames && used < _sceneFrom)
             {
                 _idle.Add(id);
             }
@@ -226,9 +241,30 @@ internal sealed unsafe class TextureCache : IDisposable
         return uploaded;
     }
 
+    /// <summary>Lets the driver make mip levels instead, the old way: for tests that compare the two.</summary>
+    internal static bool DriverMipmaps { get; set; }
+
+    private static bool WantsMipmaps(EngineTexture2D texture) => texture.MipMaps && texture.FilterMode != FilterMode.Point;
+
     private RlTexture FromPixels(EngineTexture2D texture)
     {
-        var handle = GCHandle.Alloc(texture.Pixels, GCHandleType.Pinned);
+        // Levels made here: the software driver compiles a shader for its own and took milliseconds per picture.
+        var levels = WantsMipmaps(texture) && !DriverMipmaps ? MipChain.Levels(texture.Width, texture.Height) : 1;
+        var pixels = texture.Pixels;
+        if (levels > 1)
+        {
+            // One buffer for every upload: a car coming into view mid-race must not make garbage.
+            var length = MipChain.Length(texture.Width, texture.Height);
+            if (_mipScratch.Length < length)
+            {
+                _mipScratch = new Color32[Math.Max(length, _mipScratch.Length * 2)];
+            }
+
+            MipChain.Build(texture.Pixels, texture.Width, texture.Height, _mipScratch);
+            pixels = _mipScratch;
+        }
+
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
             var image = new Image
@@ -236,7 +272,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 Data = (void*)handle.AddrOfPinnedObject(),
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var uploaded = RL.LoadTextureFromImage(image);
@@ -291,7 +327,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static RlTexture Configure(RlTexture uploaded, EngineTexture2D texture)
     {
-        if (texture.MipMaps && texture.FilterMode != FilterMode.Point)
+        if (WantsMipmaps(texture) && uploaded.Mipmaps <= 1)
         {
             RL.GenTextureMipmaps(ref uploaded);
         }

@@ -22,6 +22,11 @@ public static class QualitySettings
 
     private static QualityLevel _current = Defaults[DefaultLevel];
 
+    // The latest pixel-light change, from and to: lights switched off and back every frame (around a
+    // reflection's draw) go back and forth between these two instead of making new levels each time.
+    private static QualityLevel? _lightsFrom;
+    private static QualityLevel? _lightsTo;
+
     /// <summary>Raised after the level or one of its values changed.</summary>
     public static event Action? Changed;
 
@@ -37,7 +42,24 @@ public static class QualitySettings
     public static int PixelLightCount
     {
         get => _current.PixelLightCount;
-        set => Change(_current with { PixelLightCount = Math.Max(0, value) });
+        set
+        {
+            var count = Math.Max(0, value);
+            if (_current == _lightsTo && _lightsFrom!.PixelLightCount == count)
+            {
+                Change(_lightsFrom);
+            }
+            else if (_current == _lightsFrom && _lightsTo!.PixelLightCount == count)
+            {
+                Change(_lightsTo);
+            }
+            else
+            {
+                _lightsFrom = _current;
+                _lightsTo = _current with { PixelLightCount = count };
+                Change(_lightsTo);
+            }
+        }
     }
 
     public static bool Shadows

@@ -90,6 +90,25 @@ public sealed class RenderFrame
         list.MarkVisible();
     }
 
+    /// <summary>
+    /// Fills <paramref name="meshes"/> with the mesh of every enabled renderer of the loaded scenes (a
+    /// shared mesh once per renderer), so the backend can upload them before they come into view and
+    /// keep them while the scene lives.
+    /// </summary>
+    public static void GatherMeshes(List<Mesh> meshes)
+    {
+        ArgumentNullException.ThrowIfNull(meshes);
+        meshes.Clear();
+        var all = Renderer.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].DrawnMesh is { } mesh)
+            {
+                meshes.Add(mesh);
+            }
+        }
+    }
+
     /// <summary>Makes <paramref name="camera"/> <see cref="Camera.Current"/> while it is drawn; returns the one to restore.</summary>
     public Camera? EnterCamera(Camera camera)
     {

@@ -79,8 +79,11 @@ public sealed class RenderList
         var frustum = new Frustum(camera.ViewProjectionMatrix);
         var reach = MathF.Min(camera.FarClipPlane, drawDistance);
         var reachSqr = reach * reach;
-        foreach (var renderer in renderers)
+
+        // By index: a foreach over the interface would box an enumerator every frame.
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled || !camera.Sees(renderer.SceneObject.Layer))
             {
                 continue;
@@ -149,9 +152,10 @@ public sealed class RenderList
     /// <summary>Marks every renderer of the loaded scenes not visible; cameras mark what they draw.</summary>
     public static void ResetVisibility()
     {
-        foreach (var renderer in Renderer.All)
+        var all = Renderer.All;
+        for (var i = 0; i < all.Count; i++)
         {
-            renderer.IsVisible = false;
+            all[i].IsVisible = false;
         }
     }
 

@@ -1,3 +1,4 @@
+using Chicane.Engine.Tests.Support;
 using Chicane.Engine.Rendering;
 
 namespace Chicane.Engine.Tests.Rendering;
@@ -5,6 +6,47 @@ namespace Chicane.Engine.Tests.Rendering;
 public sealed class QualitySettingsTests : IDisposable
 {
     public void Dispose() => QualitySettings.SetLevel(3);
+
+    [Fact]
+    public void Pixel_lights_switched_off_and_back_every_frame_keep_the_other_values_and_make_nothing()
+    {
+        QualitySettings.SetLevel("Beautiful");
+        QualitySettings.DrawDistance = 500f;
+        var changes = 0;
+        void Count() => changes++;
+        QualitySettings.Changed += Count;
+        try
+        {
+            static void Toggle()
+            {
+                QualitySettings.PixelLightCount = 0;
+                QualitySettings.PixelLightCount = 2;
+            }
+
+            Toggle();
+            Assert.Equal(0, SteadyAllocation.Least(() =>
+            {
+                for (var i = 0; i < 100; i++)
+                {
+                    Toggle();
+                }
+            }));
+            Assert.True(changes >= 202, $"{changes} changes raised");
+            Assert.Equal((2, true, 500f, 2), (QualitySettings.PixelLightCount, QualitySettings.Shadows, QualitySettings.DrawDistance, QualitySettings.AntiAliasing));
+
+            // Another value changed between two switches is kept by both.
+            QualitySettings.PixelLightCount = 0;
+            QualitySettings.DrawDistance = 300f;
+            QualitySettings.PixelLightCount = 2;
+            Assert.Equal((2, 300f), (QualitySettings.PixelLightCount, QualitySettings.DrawDistance));
+            QualitySettings.PixelLightCount = 0;
+            Assert.Equal((0, 300f), (QualitySettings.PixelLightCount, QualitySettings.DrawDistance));
+        }
+        finally
+        {
+            QualitySettings.Changed -= Count;
+        }
+    }
 
     [Fact]
     public void Levels_run_from_the_fastest_to_the_finest()
