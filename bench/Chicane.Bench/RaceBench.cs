@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Chicane.Content;
+using Chicane.Content.Tracks;
 using Chicane.Engine.Core;
+using Chicane.Engine.Storage;
 using Chicane.Engine.Hosting;
 using Chicane.Engine.Physics;
 using Chicane.Game;
@@ -12,7 +14,8 @@ namespace Chicane.Bench;
 /// simulated seconds per wall second with 4 and with 8 racers, with repeatable and with regular physics.
 /// One unmeasured race first (the JIT), then each configuration five times. This machine has slow spells
 /// (everything, the same race included, runs at about 0.6 of its speed for seconds at a time), so the
-/// median and the best run are both printed.
+/// median and the best run are both printed. CHICANE_BENCH_RACERS=N races only N racers with regular
+/// physics; beyond the shipped grid of eight, Harbour gets a longer grid for the bench.
 /// </summary>
 internal sealed class RaceBench : IBench
 {
@@ -24,12 +27,13 @@ internal sealed class RaceBench : IBench
 
     public void Run(BenchReport report)
     {
-        RunRace(null, 8, deterministic: false);
+        var only = int.TryParse(Environment.GetEnvironmentVariable("CHICANE_BENCH_RACERS"), out var n) && n > 0 ? n : 0;
+        RunRace(null, only > 0 ? only : 8, deterministic: false);
 
         // Repeatable physics (replays, tests) and the game's own faster solver.
-        foreach (var deterministic in new[] { true, false })
+        foreach (var deterministic in only > 0 ? [false] : new[] { true, false })
         {
-            foreach (var racers in new[] { 4, 8 })
+            foreach (var racers in only > 0 ? [only] : new[] { 4, 8 })
             {
                 var speeds = new double[Runs];
                 for (var i = 0; i < Runs; i++)
@@ -59,8 +63,10 @@ internal sealed class RaceBench : IBench
         InputManager.instance = null;
         MobileControlManager.instance = null;
         GameContent.Register();
-        (RaceTracks.Defaults("Harbour") with { Opponents = racers - 1, Laps = 3, RaceType = RaceType.Circuit }).Store();
-        SceneLoader.Load("Harbour");
+        var scene = racers > RaceKeys.MaxOpponents + 1 ? LongGrid(racers) : "Harbour";
+        (RaceTracks.Defaults("Harbour") with { Opponents = Math.Min(racers - 1, RaceKeys.MaxOpponents), Laps = 3, RaceType = RaceType.Circuit }).Store();
+        Prefs.SetInt(PrefKeys.Opponents, racers - 1);
+        SceneLoader.Load(scene);
         host.RunFrames(1);
         RaceManager.FindRacers().Single(static r => r.IsPlayer).AIMode();
         var loaded = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
@@ -75,5 +81,26 @@ internal sealed class RaceBench : IBench
         report?.Line(FormattableString.Invariant(
             $"{(deterministic ? "repeatable" : "regular")} physics, {racers} racers: {simulated:F1} s simulated in {wall:F2} s wall = {simulated / wall,6:F1}x real time ({(done ? "player finished" : "limit reached")}, {finished}/{racers} finished; load {loaded:F0} ms, {wall * 1000.0 / (simulated / Step):F3} ms a frame)"));
         return simulated / wall;
+    }
+
+    /// <summary>Registers Harbour with a grid of <paramref name="racers"/> slots; returns the scene's name.</summary>
+    private static string LongGrid(int racers)
+    {
+        const string name = "HarbourLongGrid";
+        var kit = RaceTracks.Kit("Harbour");
+        var data = TrackLoader.LoadShipped("Harbour");
+        RaceSceneAssembly.Register(name, () => new RaceSceneKit
+        {
+            BuildTrack = () => TrackBuilder.Build(data with { Grid = data.Grid with { Slots = racers } }),
+            TrackScene = kit.TrackScene,
+            DefaultPlayer = kit.DefaultPlayer,
+            Opponents = kit.Opponents,
+            FillSounds = kit.FillSounds,
+            SkidSound = kit.SkidSound,
+            LooseSurfaceSound = kit.LooseSurfaceSound,
+            CheckpointStartTime = kit.CheckpointStartTime,
+            MenuScene = kit.MenuScene,
+        });
+        return name;
     }
 }
