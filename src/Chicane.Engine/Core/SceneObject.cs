@@ -242,7 +242,7 @@ public sealed partial class SceneObject
         if (_activeInHierarchy != value)
         {
             _activeInHierarchy = value;
-            Scene.Changed();
+            Scene.ActivityChanged();
         }
     }
 
