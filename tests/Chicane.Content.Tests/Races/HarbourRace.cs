@@ -24,15 +24,7 @@ internal sealed class HarbourRace : IDisposable
     {
         Host = new HeadlessHost(Step, seed);
         Physics.Deterministic = true;
-        RaceManager.instance = null;
-        RankManager.instance = null;
-        SoundManager.instance = null;
-        SurfaceManager.instance = null;
-        RaceUI.instance = null;
-        CameraManager.instance = null;
-        InputManager.instance = null;
-        MobileControlManager.instance = null;
-        ReplayManager.instance = null;
+        RaceSingletons.Clear();
         GameContent.Register();
         EarningBefore = Prefs.GetInt(PrefKeys.Earning, 0);
         choice.Store();
@@ -77,5 +69,6 @@ internal sealed class HarbourRace : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        RaceSingletons.Clear();
     }
 }
