@@ -36,20 +36,22 @@ internal sealed class RaceBench : IBench
             foreach (var racers in only > 0 ? [only] : new[] { 4, 8 })
             {
                 var speeds = new double[Runs];
+                var cpuSpeeds = new double[Runs];
                 for (var i = 0; i < Runs; i++)
                 {
-                    speeds[i] = RunRace(report, racers, deterministic);
+                    (speeds[i], cpuSpeeds[i]) = RunRace(report, racers, deterministic);
                 }
 
                 Array.Sort(speeds);
+                Array.Sort(cpuSpeeds);
                 report?.Line(FormattableString.Invariant(
-                    $"  median: {(deterministic ? "repeatable" : "regular")} physics, {racers} racers: {speeds[Runs / 2]:F1}x real time ({Step * 1000.0 / speeds[Runs / 2]:F3} ms a frame), best {speeds[^1]:F1}x ({Step * 1000.0 / speeds[^1]:F3} ms a frame; runs {string.Join(" / ", speeds.Select(static v => v.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))})"));
+                    $"  median: {(deterministic ? "repeatable" : "regular")} physics, {racers} racers: {speeds[Runs / 2]:F1}x real time ({Step * 1000.0 / speeds[Runs / 2]:F3} ms a frame), best {speeds[^1]:F1}x ({Step * 1000.0 / speeds[^1]:F3} ms a frame; runs {string.Join(" / ", speeds.Select(static v => v.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))}); on the CPU {cpuSpeeds[Runs / 2]:F1}x ({Step * 1000.0 / cpuSpeeds[Runs / 2]:F3} ms a frame)"));
             }
         }
     }
 
-    /// <summary>One race; the figure (simulated seconds per wall second) is printed unless <paramref name="report"/> is null.</summary>
-    private static double RunRace(BenchReport? report, int racers, bool deterministic)
+    /// <summary>One race; simulated seconds per wall second and per second of this thread on a CPU, printed unless <paramref name="report"/> is null.</summary>
+    private static (double Wall, double Cpu) RunRace(BenchReport? report, int racers, bool deterministic)
     {
         var loadStart = Stopwatch.GetTimestamp();
         using var host = new HeadlessHost(Step, 7);
@@ -74,13 +76,32 @@ internal sealed class RaceBench : IBench
         var race = RaceManager.instance!;
         var startTime = GameTime.Time;
         var start = Stopwatch.GetTimestamp();
+        var cpuStart = ThreadCpuSeconds();
         var done = host.RunUntil(() => race.raceCompleted || race._raceState is RaceState.Complete or RaceState.KnockedOut, LimitSeconds);
         var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var cpu = ThreadCpuSeconds() - cpuStart;
         var simulated = GameTime.Time - startTime;
         var finished = RaceManager.FindRacers().Count(static r => r.finishedRace);
         report?.Line(FormattableString.Invariant(
-            $"{(deterministic ? "repeatable" : "regular")} physics, {racers} racers: {simulated:F1} s simulated in {wall:F2} s wall = {simulated / wall,6:F1}x real time ({(done ? "player finished" : "limit reached")}, {finished}/{racers} finished; load {loaded:F0} ms, {wall * 1000.0 / (simulated / Step):F3} ms a frame)"));
-        return simulated / wall;
+            $"{(deterministic ? "repeatable" : "regular")} physics, {racers} racers: {simulated:F1} s simulated in {wall:F2} s wall = {simulated / wall,6:F1}x real time ({(done ? "player finished" : "limit reached")}, {finished}/{racers} finished; load {loaded:F0} ms, {wall * 1000.0 / (simulated / Step):F3} ms a frame; on the CPU {simulated / cpu:F1}x, {cpu * 1000.0 / (simulated / Step):F3} ms a frame)"));
+        return (simulated / wall, simulated / cpu);
+    }
+
+    /// <summary>
+    /// Seconds this thread has run on a CPU (Linux; NaN elsewhere): unlike the wall clock, barely moved by
+    /// other programs competing for the machine.
+    /// </summary>
+    private static double ThreadCpuSeconds()
+    {
+        try
+        {
+            var fields = File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
+            return long.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture) / 1e9;
+        }
+        catch (IOException)
+        {
+            return double.NaN;
+        }
     }
 
     /// <summary>Registers Harbour with a grid of <paramref name="racers"/> slots; returns the scene's name.</summary>
