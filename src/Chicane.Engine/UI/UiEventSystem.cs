@@ -156,21 +156,22 @@ public sealed class UiEventSystem : Behaviour
         Canvas? canvas = null;
         RectTransform? rect = null;
         var catches = false;
-        var components = o.Components;
+        var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            var c = components[i];
-            switch (c)
+            switch (components[i])
             {
-                case Canvas found when canvas == null && !c.IsDestroyed:
-                    canvas = found;
+                case RectTransform found:
+                    rect ??= found.IsDestroyed ? null : found;
                     break;
-                case RectTransform found when rect == null && !c.IsDestroyed:
-                    rect = found;
+                case Canvas found:
+                    canvas ??= found.IsDestroyed ? null : found;
+                    break;
+                case Graphic { RaycastTarget: true, IsActiveAndEnabled: true }:
+                case Selectable { IsActiveAndEnabled: true }:
+                    catches = true;
                     break;
             }
-
-            catches |= c is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } or Selectable { IsActiveAndEnabled: true };
         }
 
         if (canvas is { Enabled: false })
