@@ -25,7 +25,7 @@ public sealed class SqlitePrefsStoreDiskFullTests : IDisposable
         _disk = new SmallDisk(kilobytes: 512);
         var path = _disk.File("prefs.db");
         var store = new SqlitePrefsStore(path, SqliteOpenMode.ReadWriteCreate, _clock);
-        store.Commit(Batch(store, b =>
+        store.Commit(PrefsBatches.Of(store, b =>
         {
             b.SetInt("coins", 100);
             b.SetString("car", "CometGT");
@@ -35,7 +35,7 @@ public sealed class SqlitePrefsStoreDiskFullTests : IDisposable
 
         Assert.True(_disk.Fill() > 0, "the disk had no room left to fill");
         // A race's reward: all of it or none of it may reach the file.
-        store.Commit(Batch(store, b =>
+        store.Commit(PrefsBatches.Of(store, b =>
         {
             b.SetInt("coins", 600);
             b.SetInt("Track2Unlocked", 1);
@@ -86,14 +86,14 @@ public sealed class SqlitePrefsStoreDiskFullTests : IDisposable
         _disk = new SmallDisk(kilobytes: 512);
         var path = _disk.File("prefs.db");
         using var store = new SqlitePrefsStore(path, SqliteOpenMode.ReadWriteCreate, _clock);
-        store.Commit(Batch(store, b => SetAll(b, "old")));
+        store.Commit(PrefsBatches.Of(store, b => SetAll(b, "old")));
         var room = _disk.File("room");
         File.WriteAllBytes(room, new byte[4096 * freePages]);
         _disk.Fill();
         File.Delete(room);
 
         var newValue = new string('n', 2000);
-        store.Commit(Batch(store, b => SetAll(b, newValue)));
+        store.Commit(PrefsBatches.Of(store, b => SetAll(b, newValue)));
 
         Assert.False(store.IsPersistent);
         Assert.Single(_log.Messages(LogLevel.Error));
@@ -136,12 +136,5 @@ public sealed class SqlitePrefsStoreDiskFullTests : IDisposable
         Assert.Equal(track2, RawDatabase.Scalar(path, "SELECT value FROM prefs WHERE key = 'Track2Unlocked'"));
         Assert.Equal(best, RawDatabase.Scalar(path, "SELECT value FROM prefs WHERE key = 'Track1Best'"));
         Assert.Equal(car, RawDatabase.Scalar(path, "SELECT value FROM prefs WHERE key = 'car'"));
-    }
-
-    private static PrefsBatch Batch(IPrefsStore store, Action<PrefsBatch> changes)
-    {
-        var batch = new PrefsBatch(store);
-        changes(batch);
-        return batch;
     }
 }
