@@ -13,12 +13,6 @@ internal sealed class MeshRayGrid
 {
     private const int MaxCells = 1 << 20;
 
-    // Cells are also grouped in blocks of 8 x 8 with the height range of all they hold: a ray that passes
-    // over a whole block (a driver's sensor above the road) skips its cells without reading each. The
-    // margin keeps the block's test looser than any of its cells' tests, whatever the rounding.
-    private const int BlockShift = 3;
-    private const float BlockMargin = 0.05f;
-
     private readonly MeshTriangleShape[] _shapes;
     private readonly Collider[] _colliders;
     private readonly int[] _colliderStamps;
@@ -29,8 +23,6 @@ internal sealed class MeshRayGrid
     private readonly Cell[] _cells;
     private readonly int[] _items;
     private readonly Shape[] _info;
-    private readonly Cell[] _blocks;
-    private readonly int _blockColumns;
     private readonly Vector3 _min;
     private readonly Vector3 _max;
     private readonly CellFrame _frame;
@@ -111,20 +103,6 @@ internal sealed class MeshRayGrid
 
             _cells[c] = range;
         }
-
-        _blockColumns = ((_frame.Columns - 1) >> BlockShift) + 1;
-        _blocks = new Cell[_blockColumns * (((_frame.Rows - 1) >> BlockShift) + 1)];
-        Array.Fill(_blocks, new Cell { MinY = float.MaxValue, MaxY = float.MinValue });
-        for (var c = 0; c < _cells.Length; c++)
-        {
-            var held = _cells[c];
-            if (held.Start != held.End)
-            {
-                ref var block = ref _blocks[(((c / _frame.Columns) >> BlockShift) * _blockColumns) + ((c % _frame.Columns) >> BlockShift)];
-                block.MinY = MathF.Min(block.MinY, held.MinY);
-                block.MaxY = MathF.Max(block.MaxY, held.MaxY);
-            }
-        }
     }
 
     /// <summary>
@@ -165,24 +143,15 @@ internal sealed class MeshRayGrid
         var nextZ = direction.Z != 0f ? (frame.MinZ + ((iz + (stepZ > 0 ? 1 : 0)) * size) - origin.Z) / direction.Z : float.PositiveInfinity;
         var enter = t0;
         var found = false;
-        var lastBlock = -1;
-        var blockMissed = false;
         while (true)
         {
             var exit = MathF.Min(t1, MathF.Min(nextX, nextZ));
-            var block = ((iz >> BlockShift) * _blockColumns) + (ix >> BlockShift);
-            if (block != lastBlock)
-            {
-                lastBlock = block;
-                blockMissed = MissesBlock(block, ix, iz, stepX, stepZ, origin, direction, enter, t1);
-            }
-
             ref readonly var cell = ref _cells[(iz * columns) + ix];
             var y0 = origin.Y + (direction.Y * enter);
             var y1 = origin.Y + (direction.Y * exit);
             var low = MathF.Min(y0, y1);
             var high = MathF.Max(y0, y1);
-            if (!blockMissed && cell.Start != cell.End && high >= cell.MinY && low <= cell.MaxY)
+            if (cell.Start != cell.End && high >= cell.MinY && low <= cell.MaxY)
             {
                 for (var k = cell.Start; k < cell.End; k++)
                 {
@@ -254,21 +223,6 @@ internal sealed class MeshRayGrid
         }
 
         return found;
-    }
-
-    /// <summary>Whether the ray, from <paramref name="enter"/> to where it leaves the block, passes above or below all it holds.</summary>
-    private bool MissesBlock(int block, int ix, int iz, int stepX, int stepZ, Vector3 origin, Vector3 direction, float enter, float t1)
-    {
-        var span = _frame.Cell * (1 << BlockShift);
-        var bx = (ix >> BlockShift) + (stepX > 0 ? 1 : 0);
-        var bz = (iz >> BlockShift) + (stepZ > 0 ? 1 : 0);
-        var leaveX = direction.X != 0f ? (_frame.MinX + (bx * span) - origin.X) / direction.X : float.PositiveInfinity;
-        var leaveZ = direction.Z != 0f ? (_frame.MinZ + (bz * span) - origin.Z) / direction.Z : float.PositiveInfinity;
-        var leave = MathF.Max(enter, MathF.Min(t1, MathF.Min(leaveX, leaveZ)));
-        var y0 = origin.Y + (direction.Y * enter);
-        var y1 = origin.Y + (direction.Y * leave);
-        ref readonly var range = ref _blocks[block];
-        return MathF.Max(y0, y1) + BlockMargin < range.MinY || MathF.Min(y0, y1) - BlockMargin > range.MaxY;
     }
 
     /// <summary>Whether the query takes this collider, and the ray in its body's frame (as each triangle's own world-space test makes it).</summary>
