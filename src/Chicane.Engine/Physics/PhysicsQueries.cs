@@ -45,10 +45,15 @@ internal sealed class PhysicsQueries
             return false;
         }
 
-        // The few moving shapes first: a car in the way ends the walk through the track's grid there. A
-        // triangle exactly as near as that shape still wins, as it would were the grid walked first.
         Collider? collider = null;
         var normal = JVector.Zero;
+        _grid ??= new MeshRayGrid(_meshes);
+        if (_grid.Raycast(origin, unit, _accept, ref best, out var meshNormal, out var meshCollider))
+        {
+            normal = meshNormal;
+            collider = meshCollider;
+        }
+
         var from = origin.ToJ();
         var along = unit.ToJ();
         var inverse = new Vector3(Inverse(unit.X), Inverse(unit.Y), Inverse(unit.Z));
@@ -66,15 +71,6 @@ internal sealed class PhysicsQueries
                 normal = n;
                 collider = c;
             }
-        }
-
-        _grid ??= new MeshRayGrid(_meshes);
-        var gridBest = collider == null ? best : MathF.BitIncrement(best);
-        if (_grid.Raycast(origin, unit, _accept, ref gridBest, out var meshNormal, out var meshCollider))
-        {
-            best = gridBest;
-            normal = meshNormal;
-            collider = meshCollider;
         }
 
         if (collider == null)
