@@ -27,6 +27,7 @@ internal static unsafe class MouseTaps
     private static readonly bool[] Pressed = new bool[Buttons];
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibHandler;
     private static nint _window;
+    private static nint* _slot;
     private static bool _unavailable;
 
     /// <summary>Hooks the window's button events if not done yet for this window; true when the hook is in place.</summary>
@@ -38,7 +39,9 @@ internal static unsafe class MouseTaps
             return false;
         }
 
-        if (window == _window)
+        // A new window may be given the same address as a closed one: it is hooked when its slot is not ours.
+        var ours = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton;
+        if (window == _window && *_slot == ours)
         {
             return true;
         }
@@ -53,8 +56,9 @@ internal static unsafe class MouseTaps
         }
 
         _raylibHandler = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)*slot;
-        *slot = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton;
+        *slot = ours;
         _window = window;
+        _slot = slot;
         return true;
     }
 
