@@ -54,16 +54,7 @@ public sealed class QuickTapTests
     // Press and release with no delay between them, into the window of that title.
     private static string TapEscape(string title)
     {
-        var window = "";
-        for (var attempt = 0; attempt < 50 && window.Length == 0; attempt++)
-        {
-            window = XdoTool.Run("search", "--name", title).Trim().Split('\n')[0];
-            if (window.Length == 0)
-            {
-                Thread.Sleep(100);
-            }
-        }
-
+        var window = XdoTool.FindWindow(title);
         if (window.Length == 0)
         {
             return $"no window named '{title}'";

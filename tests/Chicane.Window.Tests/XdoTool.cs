@@ -19,4 +19,21 @@ public static class XdoTool
         process.WaitForExit();
         return output;
     }
+
+    /// <summary>The id of the window titled <paramref name="title"/>, waiting up to 5 s for it to appear; empty if it never does.</summary>
+    public static string FindWindow(string title)
+    {
+        for (var attempt = 0; attempt < 50; attempt++)
+        {
+            var window = Run("search", "--name", title).Trim().Split('\n')[0];
+            if (window.Length > 0)
+            {
+                return window;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return "";
+    }
 }

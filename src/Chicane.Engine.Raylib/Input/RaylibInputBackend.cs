@@ -10,7 +10,7 @@ using RaylibMouseButton = Raylib_cs.MouseButton;
 namespace Chicane.Engine.Raylib.Input;
 
 /// <summary>
-/// Reads the window's devices once per frame: keyboard (a key tapped within one frame counts as held for that frame), mouse, the first game controller (plugged in or
+/// Reads the window's devices once per frame: keyboard and mouse buttons (a key or a click tapped within one frame counts as held for that frame), the first game controller (plugged in or
 /// out at any time), touches and typed characters (into <see cref="TextInput"/>). There is no
 /// accelerometer on the desktop: acceleration stays 0. Escape is left to the game (raylib would otherwise
 /// close the window on it). Window thread only; allocates nothing per frame except a controller's name
@@ -56,9 +56,11 @@ public sealed class RaylibInputBackend : IInputBackend
 
         state.MousePosition = RaylibApi.GetMousePosition();
         state.ScrollDelta = RaylibApi.GetMouseWheelMove();
-        state.SetMouseButton(EngineMouseButton.Left, RaylibApi.IsMouseButtonDown(RaylibMouseButton.Left));
-        state.SetMouseButton(EngineMouseButton.Right, RaylibApi.IsMouseButtonDown(RaylibMouseButton.Right));
-        state.SetMouseButton(EngineMouseButton.Middle, RaylibApi.IsMouseButtonDown(RaylibMouseButton.Middle));
+        // As with keys: a click pressed and released since the last poll counts as held for this frame.
+        var taps = MouseTaps.Attach();
+        state.SetMouseButton(EngineMouseButton.Left, RaylibApi.IsMouseButtonDown(RaylibMouseButton.Left) | (taps && MouseTaps.TakePress(0)));
+        state.SetMouseButton(EngineMouseButton.Right, RaylibApi.IsMouseButtonDown(RaylibMouseButton.Right) | (taps && MouseTaps.TakePress(1)));
+        state.SetMouseButton(EngineMouseButton.Middle, RaylibApi.IsMouseButtonDown(RaylibMouseButton.Middle) | (taps && MouseTaps.TakePress(2)));
 
         PollController(state);
         PollTouches(state);

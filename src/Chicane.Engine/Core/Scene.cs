@@ -11,8 +11,8 @@ public sealed class Scene
     private static Scene _active = new("Untitled", true);
     private static Scene _persistent = new("DontDestroyOnLoad", true);
     private readonly List<SceneObject> _roots = [];
-    private readonly Dictionary<string, int> _missedNames = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _missedTags = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Miss> _missedNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Miss> _missedTags = new(StringComparer.Ordinal);
 
     internal Scene(string name, bool activated)
     {
@@ -47,6 +47,9 @@ public sealed class Scene
     /// moved in the hierarchy, renamed, retagged, or switched on or off anywhere.
     /// </summary>
     internal static int Version { get; private set; }
+
+    /// <summary>As <see cref="Version"/>, but not bumped by switching objects on or off.</summary>
+    internal static int ShapeVersion { get; private set; }
 
     /// <summary>The scene a builder is filling right now, if any.</summary>
     internal static Scene? BuildTarget { get; set; }
@@ -119,7 +122,14 @@ public sealed class Scene
 
     public override string ToString() => Name;
 
-    internal static void Changed() => Version++;
+    internal static void Changed()
+    {
+        Version++;
+        ShapeVersion++;
+    }
+
+    /// <summary>An object went on or off in the hierarchy: a search may now find it, or no longer.</summary>
+    internal static void ActivityChanged() => Version++;
 
     internal void AddRoot(SceneObject obj)
     {
@@ -146,11 +156,13 @@ public sealed class Scene
 
     // Called every frame by some game code, often for names that do not exist: a plain walk that
     // allocates nothing and skips inactive subtrees, in the same order as ActiveObjects. A miss is
-    // remembered until the hierarchy next changes, so asking again for a missing name costs nothing.
+    // remembered until the hierarchy next changes, so asking again for a missing name costs nothing;
+    // a name no object has, switched on or off, stays missing while objects only switch on and off
+    // (cars toggle their lights and wheels every few frames).
     private SceneObject? FindObject(string value, bool byTag)
     {
         var misses = byTag ? _missedTags : _missedNames;
-        if (misses.TryGetValue(value, out var version) && version == Version)
+        if (misses.TryGetValue(value, out var miss) && (miss.Absent ? miss.Version == ShapeVersion : miss.Version == Version))
         {
             return null;
         }
@@ -168,10 +180,46 @@ public sealed class Scene
                 misses.Clear();
             }
 
-            misses[value] = Version;
+            var absent = !HasAnywhere(this, value, byTag) && (this != Active || Persistent == this || !HasAnywhere(Persistent, value, byTag));
+            misses[value] = new Miss(absent ? ShapeVersion : Version, absent);
         }
 
         return found;
+    }
+
+    /// <summary>Whether any object of <paramref name="scene"/>, on or off, has the name or tag.</summary>
+    private static bool HasAnywhere(Scene scene, string value, bool byTag)
+    {
+        var roots = scene._roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (HasIn(roots[i].Transform, value, byTag))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool HasIn(Transform t, string value, bool byTag)
+    {
+        var o = t.SceneObject;
+        if (string.Equals(byTag ? o.Tag : o.Name, value, StringComparison.Ordinal))
+        {
+            return true;
+        }
+
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (HasIn(children[i], value, byTag))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static SceneObject? FindIn(Scene scene, string value, bool byTag)
@@ -238,4 +286,7 @@ public sealed class Scene
             yield return Persistent;
         }
     }
+
+    /// <summary>A remembered miss: the version it holds for, and whether no object had the value at all.</summary>
+    private readonly record struct Miss(int Version, bool Absent);
 }

@@ -80,6 +80,9 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The same list for the engine's per-frame walks, read without going through the interface.</summary>
+    internal List<Component> ComponentList => _components;
+
     /// <summary>Makes an object outside every scene, for templates and resources; its components stay asleep.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null);
 
@@ -242,7 +245,7 @@ public sealed partial class SceneObject
         if (_activeInHierarchy != value)
         {
             _activeInHierarchy = value;
-            Scene.Changed();
+            Scene.ActivityChanged();
         }
     }
 

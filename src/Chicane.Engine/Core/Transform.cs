@@ -48,8 +48,14 @@ public sealed class Transform : Component
     /// <summary>Grows each time this transform's world pose changes (itself or through a parent).</summary>
     public int Version { get; private set; }
 
-    /// <summary>Grows each time any transform's world pose changes: nothing has moved while it stands still.</summary>
-    internal static long Changes { get; private set; }
+    /// <summary>
+    /// Grows each time the world pose changes of a transform that physics places a body or a static collider
+    /// from: the many moves of wheels, needles and cameras between two rays need no look at the bodies.
+    /// </summary>
+    internal static long PhysicsChanges { get; private set; }
+
+    /// <summary>How many bodies and static colliders physics places from this transform.</summary>
+    internal int PhysicsUsers { get; set; }
 
     public Vector3 LocalPosition
     {
@@ -427,7 +433,11 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
-        Changes++;
+        if (PhysicsUsers > 0)
+        {
+            PhysicsChanges++;
+        }
+
         _dirty = true;
         _inverseDirty = true;
         foreach (var child in _children)

@@ -14,13 +14,26 @@ internal sealed class LayerFilter : IBroadPhaseFilter
     /// </summary>
     public static bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        // Nearly every pair is of the engine's own shapes: their exact types are one comparison each.
+        var bodyA = proxyA switch
+        {
+            MeshTriangleShape s => s.RigidBody,
+            ColliderShape s => s.RigidBody,
+            RigidBodyShape s => s.RigidBody,
+            _ => null,
+        };
+        var bodyB = proxyB switch
+        {
+            MeshTriangleShape s => s.RigidBody,
+            ColliderShape s => s.RigidBody,
+            RigidBodyShape s => s.RigidBody,
+            _ => null,
+        };
+        if (bodyA == null || bodyB == null)
         {
             return true;
         }
 
-        var bodyA = a.RigidBody;
-        var bodyB = b.RigidBody;
         return bodyA != bodyB && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static);
     }
 

@@ -14,19 +14,15 @@ internal sealed class MeshRayGrid
     private const int MaxCells = 1 << 20;
 
     private readonly MeshTriangleShape[] _shapes;
-    private readonly int[] _owners;
     private readonly Collider[] _colliders;
     private readonly int[] _colliderStamps;
     private readonly bool[] _accepted;
     private readonly JVector[] _froms;
     private readonly JVector[] _alongs;
-    private readonly int[] _cellStart;
+    // What the walk reads for each cell and each triangle, side by side: a ray crosses many cells.
+    private readonly Cell[] _cells;
     private readonly int[] _items;
-    private readonly float[] _cellMinY;
-    private readonly float[] _cellMaxY;
-    private readonly int[] _stamps;
-    private readonly float[] _shapeMinY;
-    private readonly float[] _shapeMaxY;
+    private readonly Shape[] _info;
     private readonly Vector3 _min;
     private readonly Vector3 _max;
     private readonly CellFrame _frame;
@@ -50,11 +46,8 @@ internal sealed class MeshRayGrid
             }
         }
 
-        _owners = [.. ownerList];
         _shapes = new MeshTriangleShape[shapes.Count];
-        _stamps = new int[shapes.Count];
-        _shapeMinY = new float[shapes.Count];
-        _shapeMaxY = new float[shapes.Count];
+        _info = new Shape[shapes.Count];
         var boxMin = new Vector3[shapes.Count];
         var boxMax = new Vector3[shapes.Count];
         var min = new Vector3(float.MaxValue);
@@ -77,8 +70,7 @@ internal sealed class MeshRayGrid
             var pad = new Vector3(MathF.Max(0.01f, 1e-4f * MathF.Max(size.X, MathF.Max(size.Y, size.Z))) + (1e-5f * MathF.Max(tmax.Length(), 1f)));
             boxMin[i] = tmin - pad;
             boxMax[i] = tmax + pad;
-            _shapeMinY[i] = boxMin[i].Y;
-            _shapeMaxY[i] = boxMax[i].Y;
+            _info[i] = new Shape { MinY = boxMin[i].Y, MaxY = boxMax[i].Y, Owner = ownerList[i] };
             min = Vector3.Min(min, boxMin[i]);
             max = Vector3.Max(max, boxMax[i]);
         }
@@ -95,21 +87,21 @@ internal sealed class MeshRayGrid
         _frame = new CellFrame(min.X, min.Z, max.X - min.X, max.Z - min.Z, cell, MaxCells);
         var frame = _frame;
         var lists = new CellLists(frame, _shapes.Length, (int i, out int x0, out int x1, out int z0, out int z1) => frame.Range(boxMin[i].X, boxMax[i].X, boxMin[i].Z, boxMax[i].Z, out x0, out x1, out z0, out z1));
-        _cellStart = lists.Starts;
+        var starts = lists.Starts;
         _items = lists.Items;
 
         // Each cell's height range, so that a ray passing above or below everything in it skips it.
-        _cellMinY = new float[_frame.Count];
-        _cellMaxY = new float[_frame.Count];
-        Array.Fill(_cellMinY, float.MaxValue);
-        Array.Fill(_cellMaxY, float.MinValue);
-        for (var c = 0; c < _cellMinY.Length; c++)
+        _cells = new Cell[_frame.Count];
+        for (var c = 0; c < _cells.Length; c++)
         {
-            for (var k = _cellStart[c]; k < _cellStart[c + 1]; k++)
+            var range = new Cell { Start = starts[c], End = starts[c + 1], MinY = float.MaxValue, MaxY = float.MinValue };
+            for (var k = range.Start; k < range.End; k++)
             {
-                _cellMinY[c] = MathF.Min(_cellMinY[c], boxMin[_items[k]].Y);
-                _cellMaxY[c] = MathF.Max(_cellMaxY[c], boxMax[_items[k]].Y);
+                range.MinY = MathF.Min(range.MinY, boxMin[_items[k]].Y);
+                range.MaxY = MathF.Max(range.MaxY, boxMax[_items[k]].Y);
             }
+
+            _cells[c] = range;
         }
     }
 
@@ -128,7 +120,11 @@ internal sealed class MeshRayGrid
 
         if (++_query == int.MaxValue)
         {
-            Array.Clear(_stamps);
+            for (var i = 0; i < _info.Length; i++)
+            {
+                _info[i].Stamp = 0;
+            }
+
             Array.Clear(_colliderStamps);
             _query = 1;
         }
@@ -150,24 +146,25 @@ internal sealed class MeshRayGrid
         while (true)
         {
             var exit = MathF.Min(t1, MathF.Min(nextX, nextZ));
-            var cell = (iz * columns) + ix;
+            ref readonly var cell = ref _cells[(iz * columns) + ix];
             var y0 = origin.Y + (direction.Y * enter);
             var y1 = origin.Y + (direction.Y * exit);
             var low = MathF.Min(y0, y1);
             var high = MathF.Max(y0, y1);
-            if (_cellStart[cell] != _cellStart[cell + 1] && high >= _cellMinY[cell] && low <= _cellMaxY[cell])
+            if (cell.Start != cell.End && high >= cell.MinY && low <= cell.MaxY)
             {
-                for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
+                for (var k = cell.Start; k < cell.End; k++)
                 {
                     // A triangle out of the ray's height here may still be met in a later cell: not stamped.
                     var item = _items[k];
-                    if (_stamps[item] == _query || high < _shapeMinY[item] || low > _shapeMaxY[item])
+                    ref var info = ref _info[item];
+                    if (info.Stamp == _query || high < info.MinY || low > info.MaxY)
                     {
                         continue;
                     }
 
-                    _stamps[item] = _query;
-                    var owner = _owners[item];
+                    info.Stamp = _query;
+                    var owner = info.Owner;
                     if (_colliderStamps[owner] != _query)
                     {
                         Prepare(owner, origin, direction, accept);
@@ -289,5 +286,21 @@ internal sealed class MeshRayGrid
         t0 = MathF.Max(0f, t0 - 0.01f);
         t1 = MathF.Min(maxDistance, t1 + 0.01f);
         return true;
+    }
+
+    private struct Cell
+    {
+        public int Start;
+        public int End;
+        public float MinY;
+        public float MaxY;
+    }
+
+    private struct Shape
+    {
+        public float MinY;
+        public float MaxY;
+        public int Owner;
+        public int Stamp;
     }
 }

@@ -32,6 +32,7 @@ internal sealed partial class PhysicsWorld
         rb.AppliedCenterOfMass = Vector3.Zero;
         rb.SyncedVersion = t.Version;
         _bodies.Add(rb);
+        t.PhysicsUsers++;
 
         // Colliders enabled before the body existed are static or on an outer body: move them here.
         foreach (var collider in rb.SceneObject.GetComponentsInChildren<Collider>())
@@ -73,7 +74,11 @@ internal sealed partial class PhysicsWorld
         ForgetContactsOf(rb.Id);
         World.Remove(body);
         rb.Body = null;
-        _bodies.Remove(rb);
+        if (_bodies.Remove(rb))
+        {
+            rb.Transform.PhysicsUsers--;
+        }
+
         foreach (var collider in colliders)
         {
             if (collider.IsActiveAndEnabled && !collider.IsDestroyed)
@@ -151,6 +156,7 @@ internal sealed partial class PhysicsWorld
         collider.Body = staticBody;
         collider.SyncedVersion = t.Version;
         _staticColliders.Add(collider);
+        t.PhysicsUsers++;
         Wheels.Ground.Add(collider);
         Queries.Add(collider);
     }
@@ -191,7 +197,11 @@ internal sealed partial class PhysicsWorld
         {
             ForgetContactsOf(collider.Id);
             World.Remove(body);
-            _staticColliders.Remove(collider);
+            if (_staticColliders.Remove(collider))
+            {
+                collider.Transform.PhysicsUsers--;
+            }
+
         }
 
         collider.Shapes.Clear();

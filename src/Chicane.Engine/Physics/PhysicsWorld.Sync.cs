@@ -23,8 +23,8 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     public void SyncTransforms()
     {
-        // Queries come in runs (a driver's seven sensor rays) with nothing moved in between.
-        if (Transform.Changes == _syncedChanges)
+        // Queries come in runs (a driver's seven sensor rays) with nothing placed from a moved transform in between.
+        if (Transform.PhysicsChanges == _syncedChanges)
         {
             return;
         }
@@ -68,7 +68,7 @@ internal sealed partial class PhysicsWorld
             Queries.Moved(collider);
         }
 
-        _syncedChanges = Transform.Changes;
+        _syncedChanges = Transform.PhysicsChanges;
     }
 
     /// <summary>After the step: limits, kinematic landings, then every moving body's pose to its transform.</summary>

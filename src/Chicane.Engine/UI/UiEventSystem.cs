@@ -146,7 +146,35 @@ public sealed class UiEventSystem : Behaviour
     private static SceneObject? HitIn(Transform t, Vector2 point)
     {
         var o = t.SceneObject;
-        if (!o.ActiveInHierarchy || o.GetComponent<Canvas>() is { Enabled: false })
+        if (!o.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        // One look through the components answers all three questions (the whole interface is walked
+        // every frame the pointer is read): a switched-off canvas, the rectangle, something that catches.
+        Canvas? canvas = null;
+        RectTransform? rect = null;
+        var catches = false;
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case RectTransform found:
+                    rect ??= found.IsDestroyed ? null : found;
+                    break;
+                case Canvas found:
+                    canvas ??= found.IsDestroyed ? null : found;
+                    break;
+                case Graphic { RaycastTarget: true, IsActiveAndEnabled: true }:
+                case Selectable { IsActiveAndEnabled: true }:
+                    catches = true;
+                    break;
+            }
+        }
+
+        if (canvas is { Enabled: false })
         {
             return null;
         }
@@ -160,23 +188,7 @@ public sealed class UiEventSystem : Behaviour
             }
         }
 
-        return CatchesPointer(o) && o.GetComponent<RectTransform>() is { } rect && rect.Contains(point) ? o : null;
-    }
-
-    private static bool CatchesPointer(SceneObject o)
-    {
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Graphic { RaycastTarget: true, IsActiveAndEnabled: true }:
-                case Selectable { IsActiveAndEnabled: true }:
-                    return true;
-            }
-        }
-
-        return false;
+        return catches && rect != null && rect.Contains(point) ? o : null;
     }
 
     private static Dropdown? OpenList() => Dropdown.Expanded;

@@ -27,15 +27,7 @@ internal sealed class HarbourRace : IDisposable
         Host = new HeadlessHost(Step, seed);
         TestDataFolder.ForgetSuiteSaves();
         Physics.Deterministic = true;
-        RaceManager.instance = null;
-        RankManager.instance = null;
-        SoundManager.instance = null;
-        SurfaceManager.instance = null;
-        RaceUI.instance = null;
-        CameraManager.instance = null;
-        InputManager.instance = null;
-        MobileControlManager.instance = null;
-        ReplayManager.instance = null;
+        RaceSingletons.Clear();
         GameContent.Register();
         EarningBefore = Prefs.GetInt(PrefKeys.Earning, 0);
         choice.Store();
@@ -81,5 +73,6 @@ internal sealed class HarbourRace : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        RaceSingletons.Clear();
     }
 }

@@ -1,3 +1,4 @@
+using Chicane.Content.Tests.Races;
 using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
 using Chicane.Engine.Input;
@@ -13,13 +14,9 @@ internal sealed class ShellHost : IDisposable
     {
         Host = new HeadlessHost(frameDelta);
         Log = Engine.Core.Log.Capture();
-        // A race fixture of another test may have left the game's race singletons behind.
+        // Race fixtures clear their managers when disposed; a test that fails part-way may not get there.
         LoadingManager.instance = null;
-        RaceManager.instance = null;
-        RaceUI.instance = null;
-        CameraManager.instance = null;
-        RankManager.instance = null;
-        ReplayManager.instance = null;
+        RaceSingletons.Clear();
         GameContent.Register();
     }
 

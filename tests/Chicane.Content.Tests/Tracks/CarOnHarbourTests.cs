@@ -1,3 +1,4 @@
+using Chicane.Content.Tests.Races;
 using System.Numerics;
 using Chicane.Content.Tracks;
 using Chicane.Engine.Hosting;
@@ -20,6 +21,7 @@ public sealed class CarOnHarbourTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
+        RaceSingletons.Clear();
     }
 
     [Theory]

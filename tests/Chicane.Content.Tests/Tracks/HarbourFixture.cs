@@ -1,3 +1,4 @@
+using Chicane.Content.Tests.Races;
 using Chicane.Content.Tracks;
 using Chicane.Engine.Hosting;
 
@@ -20,5 +21,6 @@ public sealed class HarbourFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        RaceSingletons.Clear();
     }
 }

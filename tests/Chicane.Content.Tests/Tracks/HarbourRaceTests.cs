@@ -1,3 +1,4 @@
+using Chicane.Content.Tests.Races;
 using System.Numerics;
 using Chicane.Content.Tracks;
 using Chicane.Engine.Audio;
@@ -27,6 +28,7 @@ public sealed class HarbourRaceTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
+        RaceSingletons.Clear();
     }
 
     [Fact]

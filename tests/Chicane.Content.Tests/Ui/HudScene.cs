@@ -1,3 +1,4 @@
+using Chicane.Content.Tests.Races;
 using Chicane.Content.Ui;
 using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
@@ -38,13 +39,7 @@ internal sealed class HudScene : IDisposable
 
     public static void Forget()
     {
-        RaceManager.instance = null;
-        RankManager.instance = null;
-        RaceUI.instance = null;
-        MobileControlManager.instance = null;
-        InputManager.instance = null;
-        CameraManager.instance = null;
-        SoundManager.instance = null;
+        RaceSingletons.Clear();
     }
 
     /// <summary>The rectangles, in window pixels, of everything the player sees while racing: the HUD blocks and the on-screen buttons.</summary>
@@ -55,5 +50,9 @@ internal sealed class HudScene : IDisposable
         return blocks;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        RaceSingletons.Clear();
+    }
 }

@@ -1,3 +1,4 @@
+using Chicane.Content.Tests.Races;
 using System.Numerics;
 using Chicane.Content.Vehicles;
 using Chicane.Engine.Core;
@@ -43,8 +44,7 @@ public sealed class VehicleScene : IDisposable
 
     public void Dispose()
     {
-        RaceManager.instance = null;
-        InputManager.instance = null;
         Host.Dispose();
+        RaceSingletons.Clear();
     }
 }

@@ -60,11 +60,13 @@ public class SceneFindTests
 
     /// <summary>
     /// A name asked for while missing is found as soon as the hierarchy can hold it: a search remembers
-    /// its misses, and every change that could make an object findable must end that memory.
+    /// its misses, and every change that could make an object findable must end that memory (objects
+    /// switching on and off in between, as a car's lights do, must not hide it).
     /// </summary>
     [Theory]
     [InlineData("created", "new/target")]
     [InlineData("renamed", "a/b/target")]
+    [InlineData("renamed while off, then switched on", "hidden/target")]
     [InlineData("retagged", "a/b/shared")]
     [InlineData("activated", "hidden/only hidden")]
     [InlineData("moved out of an inactive parent", "only hidden")]
@@ -78,9 +80,10 @@ public class SceneFindTests
         var inside = hidden.Transform.GetChild(0).SceneObject;
         var b = a.Transform.GetChild(1).SceneObject;
         var deep = b.Transform.GetChild(0).SceneObject;
+        var lamp = new SceneObject("lamp");
         var wanted = change switch
         {
-            "created" or "renamed" => "target",
+            "created" or "renamed" or "renamed while off, then switched on" => "target",
             "retagged" => "Target",
             "reordered" => "shared",
             _ => "only hidden",
@@ -95,6 +98,9 @@ public class SceneFindTests
         else
         {
             Assert.Null(find());
+            lamp.SetActive(false);
+            Assert.Null(find());
+            lamp.SetActive(true);
             Assert.Null(find());
         }
 
@@ -105,6 +111,11 @@ public class SceneFindTests
                 break;
             case "renamed":
                 deep.Name = "target";
+                break;
+            case "renamed while off, then switched on":
+                inside.Name = "target";
+                Assert.Null(find());
+                hidden.SetActive(true);
                 break;
             case "retagged":
                 deep.Tag = "Target";

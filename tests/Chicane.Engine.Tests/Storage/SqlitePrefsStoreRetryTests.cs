@@ -34,7 +34,7 @@ public sealed class SqlitePrefsStoreRetryTests : IDisposable
 
         using var store = Open(SqliteOpenMode.ReadOnly);
         store.SetInt("coins", 600);
-        store.Commit(Batch(store, b =>
+        store.Commit(PrefsBatches.Of(store, b =>
         {
             b.SetInt("Track2Unlocked", 1);
             b.SetFloat("best", 61.25f);
@@ -138,12 +138,6 @@ public sealed class SqlitePrefsStoreRetryTests : IDisposable
         _folder.Dispose();
     }
 
-    private static PrefsBatch Batch(IPrefsStore store, Action<PrefsBatch> changes)
-    {
-        var batch = new PrefsBatch(store);
-        changes(batch);
-        return batch;
-    }
 
     private SqlitePrefsStore Open(SqliteOpenMode mode) => new(_path, mode, _clock);
 

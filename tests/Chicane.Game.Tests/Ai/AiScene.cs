@@ -62,7 +62,7 @@ public sealed class AiScene : IDisposable
 
     public void Dispose()
     {
-        RaceManager.instance = null;
         Host.Dispose();
+        Fixtures.GameSingletons.Clear();
     }
 }
