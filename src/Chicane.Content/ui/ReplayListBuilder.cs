@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chicane.Content.Tracks;
 using Chicane.Engine.Core;
 using Chicane.Engine.UI;
 using Chicane.Game;
@@ -23,6 +24,10 @@ internal static class ReplayListBuilder
         // On an object of its own, which stays active while the screen is hidden.
         var list = new SceneObject("Replays List").AddComponent<ReplayList>();
         list.screen = screen;
+        foreach (var scene in RaceTracks.Scenes)
+        {
+            list.trackTitles[scene] = TrackLoader.LoadShipped(scene).Menu.Name;
+        }
         var order = new List<Selectable>();
         for (var i = 0; i < Rows; i++)
         {

@@ -12,9 +12,12 @@ public sealed partial class Camera
     {
         get
         {
+            // By index: a boxed enumerator would be garbage on every read.
             Camera? best = null;
-            foreach (var camera in Registry.Items)
+            var cameras = Registry.Items;
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var camera = cameras[i];
                 if (camera.CompareTag(MainCameraTag) && (best == null || CameraOrder.Compare(camera, best) < 0))
                 {
                     best = camera;

@@ -23,8 +23,9 @@ public static class CameraOrder
     public static void Arrange(IReadOnlyList<Camera> cameras, List<Camera> into)
     {
         into.Clear();
-        foreach (var camera in cameras)
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (camera.IsActiveAndEnabled)
             {
                 into.Add(camera);

@@ -24,9 +24,12 @@ public sealed class Light : Behaviour
     {
         get
         {
+            // By index: read several times a frame, and a boxed enumerator would be garbage each time.
             Light? best = null;
-            foreach (var light in Registry.Items)
+            var lights = Registry.Items;
+            for (var i = 0; i < lights.Count; i++)
             {
+                var light = lights[i];
                 if (best == null || light.Intensity > best.Intensity)
                 {
                     best = light;

@@ -28,6 +28,9 @@ public sealed class ReplayList : Behaviour
     /// <summary>Shows the dates in this clock's local time.</summary>
     public TimeProvider clock = TimeProvider.System;
 
+    /// <summary>Track titles by scene name, as the menus show them; a scene without one shows its own name.</summary>
+    public Dictionary<string, string> trackTitles = new(StringComparer.Ordinal);
+
     [Transient]
     private List<ReplayListing> _listings = [];
 
@@ -99,7 +102,7 @@ public sealed class ReplayList : Behaviour
         var local = TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(listing.Date, DateTimeKind.Utc), clock.LocalTimeZone);
         var date = local.ToString("d MMM yyyy  HH:mm", CultureInfo.InvariantCulture);
         return listing.Playable
-            ? $"{listing.Track}   {date}   {listing.RaceType}"
+            ? $"{trackTitles.GetValueOrDefault(listing.Track, listing.Track)}   {date}   {listing.RaceType}"
             : $"{NotPlayable}   {Path.GetFileName(listing.Path)}";
     }
 

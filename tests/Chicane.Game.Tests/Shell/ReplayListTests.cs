@@ -70,8 +70,13 @@ public sealed class ReplayListTests : IDisposable
 
         Assert.Equal(3, _list.Pages);
         Assert.Equal(["Canyon   6 Dec 2026  18:30   Drift", "Harbour   5 Dec 2026  18:30   Circuit", "Canyon   4 Dec 2026  18:30   Circuit"], Shown());
+
+        // With the menus' track titles a row names its track as they do.
+        _list.trackTitles["Canyon"] = "Canyon Sprint";
+        _list.Open();
+        Assert.Equal(["Canyon Sprint   6 Dec 2026  18:30   Drift", "Harbour   5 Dec 2026  18:30   Circuit", "Canyon Sprint   4 Dec 2026  18:30   Circuit"], Shown());
         _list.TurnPage(1);
-        Assert.Equal(["Harbour   3 Dec 2026  18:30   Circuit", "Canyon   2 Dec 2026  18:30   Circuit", "Harbour   1 Dec 2026  18:30   Circuit"], Shown());
+        Assert.Equal(["Harbour   3 Dec 2026  18:30   Circuit", "Canyon Sprint   2 Dec 2026  18:30   Circuit", "Harbour   1 Dec 2026  18:30   Circuit"], Shown());
         _list.TurnPage(1);
         Assert.Equal([$"{ReplayList.NotPlayable}   broken.replay", "-", "-"], Shown());
         Assert.False(_list.rows[0].Interactable);
