@@ -47,7 +47,8 @@ public sealed class SavedReplayFlowTests : IDisposable
         shell.Tap(Key.Escape);
         shell.Click(Scene.Active.FindAll<Button>().Single(b => b.SceneObject.Name == "REPLAYS"));
         Assert.True(list.screen!.ActiveInHierarchy);
-        Assert.StartsWith("Harbour   ", list.rowTexts[0].Text, StringComparison.Ordinal);
+        // Named as the track list names it.
+        Assert.StartsWith("Harbour Loop   ", list.rowTexts[0].Text, StringComparison.Ordinal);
         Assert.EndsWith("   Circuit", list.rowTexts[0].Text, StringComparison.Ordinal);
         Assert.False(list.rows[1].SceneObject.ActiveSelf);
 
