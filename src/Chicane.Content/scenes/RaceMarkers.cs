@@ -50,13 +50,20 @@ internal static class RaceMarkers
     {
         var arrow = new SceneObject(WaypointArrow.ArrowName);
         arrow.Transform.SetParent(camera, false);
-        arrow.Transform.LocalPosition = new Vector3(0f, 1.1f, 6f);
+        arrow.Transform.LocalPosition = new Vector3(0f, 1.6f, 6f);
         var paint = new Material(Shader.Unlit, "Waypoint Arrow") { Color = Colour(HudStyle.Accent) };
-        // Thick enough to read from just below, where the camera sees it.
-        Piece(arrow, "Shaft", new Vector3(0f, 0f, -0.4f), new Vector3(0.28f, 0.22f, 0.9f), 0f, paint);
-        Piece(arrow, "Head", new Vector3(0f, 0f, 0.15f), new Vector3(0.6f, 0.22f, 0.6f), 45f, paint);
+
+        // The camera sees the arrow from just below: lying flat it showed only its edge, an orange bar.
+        // Raised at the nose it shows its face, pointing up the screen when the way is straight on.
+        var tilt = new SceneObject("Tilt");
+        tilt.Transform.SetParent(arrow.Transform, false);
+        tilt.Transform.LocalRotation = Rotations.Euler(-TiltDegrees, 0f, 0f);
+        Piece(tilt, "Shaft", new Vector3(0f, 0f, -0.25f), new Vector3(0.17f, 0.08f, 0.55f), 0f, paint);
+        Piece(tilt, "Head", new Vector3(0f, 0f, 0.1f), new Vector3(0.38f, 0.08f, 0.38f), 45f, paint);
         // Left active so the player's arrow finds it by name; it hides the arrow until the start.
     }
+
+    private const float TiltDegrees = 55f;
 
     private static void Piece(SceneObject arrow, string name, Vector3 at, Vector3 size, float turn, Material paint)
     {
