@@ -5,6 +5,13 @@ namespace Chicane.Game;
 
 public sealed partial class Wheels
 {
+    // The smoke was tuned at one particle a frame at 60 frames a second; counted in time, a slow
+    // machine shows the same cloud instead of a thinner one.
+    private const float SkidParticlesPerSecond = 60f;
+
+    [Transient]
+    private float _particleDebt;
+
     private void Emit()
     {
         if (shouldEmit && _grounded)
@@ -29,15 +36,22 @@ public sealed partial class Wheels
             return;
         }
 
-        // The next mark starts a new trail.
+        // The next mark starts a new trail, and the next skid's smoke starts afresh.
         lastSkid = -1;
+        _particleDebt = 0f;
         if (skidAudioSource != null)
         {
             skidAudioSource.Volume -= GameTime.DeltaTime;
         }
     }
 
-    private void EmitParticle() => particleToEmit?.Emit(1);
+    private void EmitParticle()
+    {
+        _particleDebt += SkidParticlesPerSecond * GameTime.DeltaTime;
+        var due = (int)_particleDebt;
+        _particleDebt -= due;
+        particleToEmit?.Emit(due);
+    }
 
     private static void SetEmitting(SceneObject copy, bool emitting)
     {

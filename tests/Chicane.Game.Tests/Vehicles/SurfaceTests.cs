@@ -133,6 +133,24 @@ public sealed class SurfaceTests : IDisposable
         Assert.True(wheel.particleToEmit!.ParticleCount > 0);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 20f)]
+    public void A_wheel_throws_up_as_much_dust_a_second_at_a_low_frame_rate_as_at_a_high_one(float frameDelta)
+    {
+        var dust = SceneObject.CreateTemplate("Dust");
+        dust.AddComponent<Engine.Rendering.ParticleEmitter>().Lifetime = 10f;
+        var car = Car(frameDelta, "Dirt", Entry("Dirt", SurfaceType.OffRoad, dust));
+        var wheel = car.wheelsComponent[0];
+        _scene.Run(20f, () => car.motorInput = 0.4f, () => car.rigid!.Velocity.Length() >= 6f);
+        var before = wheel.particleToEmit!.ParticleCount;
+
+        // Off road at speed the wheel emits on every frame of the second.
+        _scene.Host.RunSeconds(1f);
+
+        Assert.InRange(wheel.particleToEmit.ParticleCount - before, 57, 63);
+    }
+
     [Fact]
     public void Off_road_below_5_ms_and_on_road_at_speed_do_not_emit()
     {
