@@ -18,8 +18,11 @@ public sealed class TestDriveTests
         Assert.True(marks > 1500, $"only {marks} dark skid-mark pixels");
         var road = picture.Count(0, 580, 200, 140, p => p.R is > 80 and < 130);
         Assert.True(road > 20000, $"the road is not the expected grey ({road} pixels)");
+        // A calm machine shows 6,500-8,500 white pixels here, a heavily loaded one (fewer frames, the
+        // same particles in fewer, denser bursts) about 2,700; smoke made one particle a frame showed
+        // 350-500 there and none at 20 frames a second.
         var smoke = picture.Count(420, 420, 420, 220, p => p.R > 190 && p.G > 190 && p.B > 190);
-        Assert.True(smoke > 3000, $"only {smoke} smoke pixels");
+        Assert.True(smoke > 1500, $"only {smoke} smoke pixels");
     }
 
     [WindowFact]
