@@ -56,14 +56,7 @@ internal sealed class RaceBench : IBench
         var loadStart = Stopwatch.GetTimestamp();
         using var host = new HeadlessHost(Step, 7);
         Physics.Deterministic = deterministic;
-        RaceManager.instance = null;
-        RankManager.instance = null;
-        SoundManager.instance = null;
-        SurfaceManager.instance = null;
-        RaceUI.instance = null;
-        CameraManager.instance = null;
-        InputManager.instance = null;
-        MobileControlManager.instance = null;
+        RaceSingletons.Forget();
         GameContent.Register();
         var scene = racers > RaceKeys.MaxOpponents + 1 ? LongGrid(racers) : "Harbour";
         (RaceTracks.Defaults("Harbour") with { Opponents = Math.Min(racers - 1, RaceKeys.MaxOpponents), Laps = 3, RaceType = RaceType.Circuit }).Store();

@@ -20,15 +20,7 @@ internal static class TrackOpponentRace
     {
         using var host = new HeadlessHost(Step, seed);
         Physics.Deterministic = true;
-        RaceManager.instance = null;
-        RankManager.instance = null;
-        SoundManager.instance = null;
-        SurfaceManager.instance = null;
-        RaceUI.instance = null;
-        CameraManager.instance = null;
-        InputManager.instance = null;
-        MobileControlManager.instance = null;
-        ReplayManager.instance = null;
+        RaceSingletons.Forget();
         GameContent.Register();
         (RaceTracks.Defaults(scene) with { Difficulty = difficulty, Vehicle = vehicle, Opponents = racers - 1, Laps = CircuitRace.Laps, RaceType = RaceType.Circuit }).Store();
         SceneLoader.Load(scene);

@@ -27,7 +27,7 @@ internal sealed class HarbourRace : IDisposable
         Host = new HeadlessHost(Step, seed);
         TestDataFolder.ForgetSuiteSaves();
         Physics.Deterministic = true;
-        RaceSingletons.Clear();
+        RaceSingletons.Forget();
         GameContent.Register();
         EarningBefore = Prefs.GetInt(PrefKeys.Earning, 0);
         choice.Store();
@@ -73,6 +73,6 @@ internal sealed class HarbourRace : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        RaceSingletons.Clear();
+        RaceSingletons.Forget();
     }
 }

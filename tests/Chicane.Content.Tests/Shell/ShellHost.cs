@@ -16,7 +16,7 @@ internal sealed class ShellHost : IDisposable
         Log = Engine.Core.Log.Capture();
         // Race fixtures clear their managers when disposed; a test that fails part-way may not get there.
         LoadingManager.instance = null;
-        RaceSingletons.Clear();
+        RaceSingletons.Forget();
         GameContent.Register();
     }
 

@@ -21,7 +21,7 @@ public sealed class CarOnHarbourTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        RaceSingletons.Clear();
+        RaceSingletons.Forget();
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Chicane.Content.Tests.Races;
 using Chicane.Content.Tracks;
 using Chicane.Engine.Hosting;
+using Chicane.Game;
 
 namespace Chicane.Content.Tests.Tracks;
 
@@ -21,6 +22,6 @@ public sealed class HarbourFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        RaceSingletons.Clear();
+        RaceSingletons.Forget();
     }
 }

@@ -28,7 +28,7 @@ public sealed class HarbourRaceTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        RaceSingletons.Clear();
+        RaceSingletons.Forget();
     }
 
     [Fact]

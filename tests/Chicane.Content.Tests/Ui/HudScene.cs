@@ -39,7 +39,7 @@ internal sealed class HudScene : IDisposable
 
     public static void Forget()
     {
-        RaceSingletons.Clear();
+        RaceSingletons.Forget();
     }
 
     /// <summary>The rectangles, in window pixels, of everything the player sees while racing: the HUD blocks and the on-screen buttons.</summary>
@@ -53,6 +53,6 @@ internal sealed class HudScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        RaceSingletons.Clear();
+        RaceSingletons.Forget();
     }
 }

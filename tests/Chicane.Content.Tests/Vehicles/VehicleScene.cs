@@ -45,6 +45,6 @@ public sealed class VehicleScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        RaceSingletons.Clear();
+        RaceSingletons.Forget();
     }
 }

@@ -63,6 +63,6 @@ public sealed class AiScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Fixtures.GameSingletons.Clear();
+        RaceSingletons.Forget();
     }
 }

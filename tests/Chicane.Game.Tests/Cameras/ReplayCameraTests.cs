@@ -16,7 +16,7 @@ public class ReplayCameraTests
     public void The_cinematic_camera_stands_on_the_nearest_stand_and_zooms_with_distance(float near, float far, float fieldOfView)
     {
         using var host = new HeadlessHost();
-        GameSingletons.Clear();
+        RaceSingletons.Forget();
         var player = new SceneObject("Player") { Tag = Tags.Player };
         var stands = new SceneObject("Stands");
         foreach (var (name, z) in new[] { ("Far", far), ("Near", near), ("Tie", -near) })

@@ -20,7 +20,7 @@ public sealed class RaceScene
     public RaceScene(float frameDelta = 0.02f)
     {
         Host = new HeadlessHost(frameDelta);
-        GameSingletons.Clear();
+        RaceSingletons.Forget();
         TestDataFolder.ForgetSuiteSaves();
         Player = Template("Player Car", Tags.Player, 20f);
         Opponents = [Template("Rival A", SceneObject.Untagged, 19f), Template("Rival B", SceneObject.Untagged, 18f), Template("Rival C", SceneObject.Untagged, 17f)];

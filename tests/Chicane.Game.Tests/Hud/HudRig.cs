@@ -11,7 +11,7 @@ internal sealed class HudRig
     public HudRig(RaceType type = RaceType.Circuit, RaceState state = RaceState.Racing, Action<RaceUI>? configure = null)
     {
         Host = new HeadlessHost(0.02f);
-        Fixtures.GameSingletons.Clear();
+        RaceSingletons.Forget();
         Race = new RaceManager { _raceType = type, _raceState = state, totalLaps = 3 };
         RaceManager.instance = Race;
         Ranks = new RankManager { totalRacers = 4, currentRacers = 4 };

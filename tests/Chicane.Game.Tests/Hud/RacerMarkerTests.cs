@@ -17,7 +17,7 @@ public sealed class RacerMarkerTests : IDisposable
 
     public RacerMarkerTests()
     {
-        GameSingletons.Clear();
+        RaceSingletons.Forget();
         _race = new RaceManager { _raceState = RaceState.Racing, raceStarted = true };
         RaceManager.instance = _race;
         _player = Racer("You", Vector3.Zero, rank: 3, Tags.Player);
@@ -25,7 +25,7 @@ public sealed class RacerMarkerTests : IDisposable
 
     public void Dispose()
     {
-        GameSingletons.Clear();
+        RaceSingletons.Forget();
         _host.Dispose();
     }
 

@@ -52,7 +52,7 @@ public sealed class GhostVehicleTests
         public void Dispose()
         {
             Scene.Host.Dispose();
-            GameSingletons.Clear();
+            RaceSingletons.Forget();
         }
 
         private static SceneObject Part(SceneObject racer, string name)
@@ -167,7 +167,7 @@ public sealed class GhostVehicleTests
     public void A_recording_of_fewer_than_three_frames_vanishes_on_its_first_step(int frames)
     {
         using var host = new HeadlessHost(0.02f);
-        GameSingletons.Clear();
+        RaceSingletons.Forget();
         var ghost = new SceneObject("Ghost").AddComponent<GhostVehicle>();
         for (var i = 0; i < frames; i++)
         {
@@ -183,7 +183,7 @@ public sealed class GhostVehicleTests
     public void A_racer_drives_straight_through_the_ghost()
     {
         using var host = new HeadlessHost(0.02f);
-        GameSingletons.Clear();
+        RaceSingletons.Forget();
         var race = new SceneObject("Race").AddComponent<RaceManager>();
         race.Enabled = false;
         var template = SceneObject.CreateTemplate("Player");

@@ -70,7 +70,7 @@ public sealed class ReplayRaceTests
         finally
         {
             scene.Host.Dispose();
-            GameSingletons.Clear();
+            RaceSingletons.Forget();
         }
     }
 
@@ -91,7 +91,7 @@ public sealed class ReplayRaceTests
         finally
         {
             scene.Host.Dispose();
-            GameSingletons.Clear();
+            RaceSingletons.Forget();
         }
     }
 
@@ -116,7 +116,7 @@ public sealed class ReplayRaceTests
         finally
         {
             scene.Host.Dispose();
-            GameSingletons.Clear();
+            RaceSingletons.Forget();
         }
     }
 }

@@ -19,7 +19,7 @@ internal sealed class ReplayRig : IDisposable
     public ReplayRig(int racers = 2, int frames = 8)
     {
         Host = new HeadlessHost(0.02f);
-        GameSingletons.Clear();
+        RaceSingletons.Forget();
         Race = new RaceManager { _raceState = RaceState.Complete, raceCompleted = true };
         RaceManager.instance = Race;
         var hud = new SceneObject("HUD");
@@ -93,7 +93,7 @@ internal sealed class ReplayRig : IDisposable
     public void Dispose()
     {
         GameTime.TimeScale = 1f;
-        GameSingletons.Clear();
+        RaceSingletons.Forget();
         Host.Dispose();
     }
 }

@@ -10,7 +10,7 @@ public sealed class SavedGhostTests : IDisposable
 
     public void Dispose()
     {
-        GameSingletons.Clear();
+        RaceSingletons.Forget();
         _folder.Dispose();
     }
 
@@ -46,7 +46,7 @@ public sealed class SavedGhostTests : IDisposable
         public void Dispose()
         {
             Scene.Host.Dispose();
-            GameSingletons.Clear();
+            RaceSingletons.Forget();
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class SavedReplayTests : IDisposable
     public void Dispose()
     {
         SavedReplayPlayer.Pending = null;
-        GameSingletons.Clear();
+        RaceSingletons.Forget();
         _folder.Dispose();
     }
 
@@ -50,7 +50,7 @@ public sealed class SavedReplayTests : IDisposable
         finally
         {
             scene.Host.Dispose();
-            GameSingletons.Clear();
+            RaceSingletons.Forget();
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class ReplayListTests : IDisposable
 
     public ReplayListTests()
     {
-        GameSingletons.Clear();
+        RaceSingletons.Forget();
         _list = new SceneObject("Replays List").AddComponent<ReplayList>();
         _list.clock = new TestClock(Start);
         _list.screen = new SceneObject("Screen");

@@ -15,7 +15,7 @@ public sealed class DrivingScene : IDisposable
     {
         Host = new HeadlessHost(frameDelta);
         FrameDelta = frameDelta;
-        Fixtures.GameSingletons.Clear();
+        RaceSingletons.Forget();
 
         // A paused race elsewhere leaves the clock stopped.
         GameTime.TimeScale = 1f;
@@ -74,7 +74,7 @@ public sealed class DrivingScene : IDisposable
 
     public void Dispose()
     {
-        Fixtures.GameSingletons.Clear();
+        RaceSingletons.Forget();
         Host.Dispose();
     }
 }

@@ -12,7 +12,7 @@ public sealed class VehicleEffectsTests : IDisposable
 
     public VehicleEffectsTests()
     {
-        Fixtures.GameSingletons.Clear();
+        RaceSingletons.Forget();
         PackagedExhaust.instance = null;
     }
 

@@ -1,14 +1,12 @@
-using Chicane.Game;
-
-namespace Chicane.Content.Tests.Races;
+namespace Chicane.Game;
 
 /// <summary>
-/// The game's race managers, forgotten. A fixture that built a race clears them when it is disposed, so
-/// the next test (a menu, a garage) never meets the last race's managers.
+/// The race's managers, forgotten at once. A host that builds race after race in one process (a bench,
+/// a test fixture) clears them between races, so a menu or the next race never meets the last one's.
 /// </summary>
-internal static class RaceSingletons
+public static class RaceSingletons
 {
-    public static void Clear()
+    public static void Forget()
     {
         RaceManager.instance = null;
         RankManager.instance = null;
