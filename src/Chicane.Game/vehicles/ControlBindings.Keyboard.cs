@@ -21,36 +21,9 @@ public sealed partial class ControlBindings
     {
         ArgumentNullException.ThrowIfNull(map);
         ArgumentNullException.ThrowIfNull(keys);
-        Replace(map, new InputAxis
-        {
-            Name = VerticalAxis,
-            NegativeButton = KeyOf(DrivingAction.Brake),
-            AltNegativeButton = KeyOf(DrivingAction.Brake, 1),
-            PositiveButton = KeyOf(DrivingAction.Accelerate),
-            AltPositiveButton = KeyOf(DrivingAction.Accelerate, 1),
-            Gravity = KeyRate,
-            Sensitivity = KeyRate,
-            Snap = true,
-        });
-        Replace(map, new InputAxis
-        {
-            Name = HorizontalAxis,
-            NegativeButton = KeyOf(DrivingAction.SteerLeft),
-            AltNegativeButton = KeyOf(DrivingAction.SteerLeft, 1),
-            PositiveButton = KeyOf(DrivingAction.SteerRight),
-            AltPositiveButton = KeyOf(DrivingAction.SteerRight, 1),
-            Gravity = KeyRate,
-            Sensitivity = KeyRate,
-            Snap = true,
-        });
-        Replace(map, new InputAxis
-        {
-            Name = HandbrakeAxis,
-            PositiveButton = KeyOf(DrivingAction.Handbrake),
-            AltPositiveButton = KeyOf(DrivingAction.Handbrake, 1),
-            Gravity = ButtonRate,
-            Sensitivity = ButtonRate,
-        });
+        Replace(map, KeyAxis(VerticalAxis, DrivingAction.Brake, DrivingAction.Accelerate, KeyRate, snap: true));
+        Replace(map, KeyAxis(HorizontalAxis, DrivingAction.SteerLeft, DrivingAction.SteerRight, KeyRate, snap: true));
+        Replace(map, KeyAxis(HandbrakeAxis, null, DrivingAction.Handbrake, ButtonRate, snap: false));
 
         keys.verticalAxis = VerticalAxis;
         keys.horizontalAxis = HorizontalAxis;
@@ -62,6 +35,22 @@ public sealed partial class ControlBindings
         keys.cameraLookLEFT = KeyOf(DrivingAction.LookLeft);
         keys.cameraLookRIGHT = KeyOf(DrivingAction.LookRight);
         keys.cameraLookBACK = KeyOf(DrivingAction.LookBack);
+    }
+
+    // Both keys of an action drive one side of the axis; a one-sided axis (the handbrake) has no negative keys.
+    private InputAxis KeyAxis(string name, DrivingAction? negative, DrivingAction positive, float rate, bool snap)
+    {
+        return new InputAxis
+        {
+            Name = name,
+            NegativeButton = negative is { } back ? KeyOf(back) : Key.None,
+            AltNegativeButton = negative is { } alt ? KeyOf(alt, 1) : Key.None,
+            PositiveButton = KeyOf(positive),
+            AltPositiveButton = KeyOf(positive, 1),
+            Gravity = rate,
+            Sensitivity = rate,
+            Snap = snap,
+        };
     }
 
     private static void Replace(InputMap map, InputAxis axis)
