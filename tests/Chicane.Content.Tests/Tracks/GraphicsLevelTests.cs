@@ -1,3 +1,4 @@
+using Chicane.TestSupport;
 using System.Numerics;
 using Chicane.Content.Tracks;
 using Chicane.Engine.Core;
@@ -57,7 +58,7 @@ public sealed class GraphicsLevelTests(ITestOutputHelper output)
     [InlineData(Fantastic, true, 1024)]
     public void The_wet_road_mirrors_only_where_the_level_draws_reflections_and_at_its_size(int level, bool mirrors, int size)
     {
-        var backend = new CullingBackend();
+        var backend = new WalkingBackend();
         using var host = new Host(backend, NullAudioBackend.Instance, new ScriptedInputBackend());
         QualitySettings.SetLevel(level);
         var track = TrackBuilder.BuildShipped("Neon");
@@ -147,40 +148,4 @@ public sealed class GraphicsLevelTests(ITestOutputHelper output)
     }
 
     private sealed record SceneryFigures(int Items, int Objects, int Triangles, int Lamps, Dictionary<SceneryKind, int> ByKind);
-
-    /// <summary>Draws nothing; culls each camera as the window does, so reflective objects hear of the viewer, and records the cameras drawn into textures.</summary>
-    private sealed class CullingBackend : IRenderBackend
-    {
-        private readonly RenderList _list = new();
-
-        public List<Camera> IntoTextures { get; } = [];
-
-        public bool CloseRequested => false;
-
-        public void Render(RenderFrame frame)
-        {
-            foreach (var camera in frame.Cameras)
-            {
-                RenderCamera(frame, camera);
-            }
-        }
-
-        public void RenderCamera(RenderFrame frame, Camera camera)
-        {
-            if (camera.TargetTexture != null)
-            {
-                IntoTextures.Add(camera);
-            }
-
-            var previous = frame.EnterCamera(camera);
-            try
-            {
-                frame.Prepare(camera, _list);
-            }
-            finally
-            {
-                frame.ExitCamera(previous);
-            }
-        }
-    }
 }

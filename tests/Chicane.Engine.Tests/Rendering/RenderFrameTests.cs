@@ -1,3 +1,4 @@
+using Chicane.TestSupport;
 using System.Numerics;
 using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
@@ -10,7 +11,7 @@ namespace Chicane.Engine.Tests.Rendering;
 /// <summary>What a backend sees of a frame through the public description alone, drawing the way the window backend does.</summary>
 public sealed class RenderFrameTests : IDisposable
 {
-    private readonly SketchBackend _backend = new();
+    private readonly WalkingBackend _backend = new();
     private readonly Host _host;
 
     public RenderFrameTests() => _host = new Host(_backend, NullAudioBackend.Instance, new ScriptedInputBackend());
@@ -85,52 +86,6 @@ public sealed class RenderFrameTests : IDisposable
         Assert.True(_backend.Drawn.ContainsKey(mirrorView));
     }
 
-    /// <summary>Draws nothing, but walks the frame as the window backend does.</summary>
-    private sealed class SketchBackend : IRenderBackend
-    {
-        public List<Camera> Cameras { get; } = [];
-
-        public List<Canvas> Canvases { get; } = [];
-
-        public List<Camera> RenderedNow { get; } = [];
-
-        public Dictionary<Camera, List<Renderer>> Drawn { get; } = [];
-
-        public bool CloseRequested => false;
-
-        public void Render(RenderFrame frame)
-        {
-            Cameras.Clear();
-            Cameras.AddRange(frame.Cameras);
-            Canvases.Clear();
-            Canvases.AddRange(frame.Canvases);
-            foreach (var camera in Cameras)
-            {
-                Draw(frame, camera);
-            }
-        }
-
-        public void RenderCamera(RenderFrame frame, Camera camera)
-        {
-            RenderedNow.Add(camera);
-            Draw(frame, camera);
-        }
-
-        private void Draw(RenderFrame frame, Camera camera)
-        {
-            var previous = frame.EnterCamera(camera);
-            try
-            {
-                var list = new RenderList();
-                frame.Prepare(camera, list);
-                Drawn[camera] = [.. list.Visible];
-            }
-            finally
-            {
-                frame.ExitCamera(previous);
-            }
-        }
-    }
 
     private sealed class CurrentProbe : Behaviour
     {

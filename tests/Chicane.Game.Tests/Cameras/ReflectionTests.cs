@@ -1,3 +1,4 @@
+using Chicane.TestSupport;
 using System.Numerics;
 using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
@@ -161,45 +162,5 @@ public sealed class ReflectionTests : IDisposable
         wet.SetTexture(Reflection.TextureProperty, null);
         o.AddComponent<MeshRenderer>().SharedMaterials = [wet];
         return o.AddComponent<Reflection>();
-    }
-
-    /// <summary>Draws nothing; culls and notifies each camera as the window backend does, recording what it saw.</summary>
-    private sealed class WalkingBackend : IRenderBackend
-    {
-        public List<Camera> RenderedNow { get; } = [];
-
-        public Dictionary<Camera, List<Renderer>> Drawn { get; } = [];
-
-        public bool CloseRequested => false;
-
-        public void Render(RenderFrame frame)
-        {
-            RenderedNow.Clear();
-            foreach (var camera in frame.Cameras)
-            {
-                Walk(frame, camera);
-            }
-        }
-
-        public void RenderCamera(RenderFrame frame, Camera camera)
-        {
-            RenderedNow.Add(camera);
-            Walk(frame, camera);
-        }
-
-        private void Walk(RenderFrame frame, Camera camera)
-        {
-            var previous = frame.EnterCamera(camera);
-            try
-            {
-                var list = new RenderList();
-                frame.Prepare(camera, list);
-                Drawn[camera] = [.. list.Visible];
-            }
-            finally
-            {
-                frame.ExitCamera(previous);
-            }
-        }
     }
 }
