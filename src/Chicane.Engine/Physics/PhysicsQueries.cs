@@ -59,8 +59,9 @@ internal sealed class PhysicsQueries
         var inverse = new Vector3(Inverse(unit.X), Inverse(unit.Y), Inverse(unit.Z));
         for (var i = 0; i < _others.Count; i++)
         {
+            // The box first: most shapes lie off the ray, and their boxes are read without visiting the collider.
             var (shape, c) = _others[i];
-            if (!Accept(c) || !Reaches(shape.WorldBoundingBox, origin, inverse, best))
+            if (!Reaches(shape.WorldBoundingBox, origin, inverse, best) || !Accept(c))
             {
                 continue;
             }
