@@ -440,9 +440,12 @@ public sealed class Transform : Component
 
         _dirty = true;
         _inverseDirty = true;
-        foreach (var child in _children)
+
+        // Every body sync walks a whole vehicle's tree: an index loop, without the enumerator's checks.
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.MarkDirty();
+            children[i].MarkDirty();
         }
     }
 

@@ -19,10 +19,11 @@ internal sealed class MeshRayGrid
     private readonly bool[] _accepted;
     private readonly JVector[] _froms;
     private readonly JVector[] _alongs;
-    // What the walk reads for each cell and each triangle, side by side: a ray crosses many cells.
+    // What the walk reads for each cell and each triangle, side by side: a ray crosses many cells, and
+    // each cell's triangles (their corners copied in) lie one after another, read in order.
     private readonly Cell[] _cells;
-    private readonly int[] _items;
-    private readonly Shape[] _info;
+    private readonly Entry[] _entries;
+    private readonly int[] _stamps;
     private readonly Vector3 _min;
     private readonly Vector3 _max;
     private readonly CellFrame _frame;
@@ -47,7 +48,8 @@ internal sealed class MeshRayGrid
         }
 
         _shapes = new MeshTriangleShape[shapes.Count];
-        _info = new Shape[shapes.Count];
+        _stamps = new int[shapes.Count];
+        var owners = new int[shapes.Count];
         var boxMin = new Vector3[shapes.Count];
         var boxMax = new Vector3[shapes.Count];
         var min = new Vector3(float.MaxValue);
@@ -70,7 +72,7 @@ internal sealed class MeshRayGrid
             var pad = new Vector3(MathF.Max(0.01f, 1e-4f * MathF.Max(size.X, MathF.Max(size.Y, size.Z))) + (1e-5f * MathF.Max(tmax.Length(), 1f)));
             boxMin[i] = tmin - pad;
             boxMax[i] = tmax + pad;
-            _info[i] = new Shape { MinY = boxMin[i].Y, MaxY = boxMax[i].Y, Owner = ownerList[i] };
+            owners[i] = ownerList[i];
             min = Vector3.Min(min, boxMin[i]);
             max = Vector3.Max(max, boxMax[i]);
         }
@@ -88,7 +90,14 @@ internal sealed class MeshRayGrid
         var frame = _frame;
         var lists = new CellLists(frame, _shapes.Length, (int i, out int x0, out int x1, out int z0, out int z1) => frame.Range(boxMin[i].X, boxMax[i].X, boxMin[i].Z, boxMax[i].Z, out x0, out x1, out z0, out z1));
         var starts = lists.Starts;
-        _items = lists.Items;
+        var items = lists.Items;
+        _entries = new Entry[items.Length];
+        for (var k = 0; k < items.Length; k++)
+        {
+            var i = items[k];
+            _shapes[i].GetLocalVertices(out var a, out var b, out var c);
+            _entries[k] = new Entry { A = a, B = b, C = c, MinY = boxMin[i].Y, MaxY = boxMax[i].Y, Item = i, Owner = owners[i] };
+        }
 
         // Each cell's height range, so that a ray passing above or below everything in it skips it.
         _cells = new Cell[_frame.Count];
@@ -97,8 +106,8 @@ internal sealed class MeshRayGrid
             var range = new Cell { Start = starts[c], End = starts[c + 1], MinY = float.MaxValue, MaxY = float.MinValue };
             for (var k = range.Start; k < range.End; k++)
             {
-                range.MinY = MathF.Min(range.MinY, boxMin[_items[k]].Y);
-                range.MaxY = MathF.Max(range.MaxY, boxMax[_items[k]].Y);
+                range.MinY = MathF.Min(range.MinY, boxMin[items[k]].Y);
+                range.MaxY = MathF.Max(range.MaxY, boxMax[items[k]].Y);
             }
 
             _cells[c] = range;
@@ -120,11 +129,7 @@ internal sealed class MeshRayGrid
 
         if (++_query == int.MaxValue)
         {
-            for (var i = 0; i < _info.Length; i++)
-            {
-                _info[i].Stamp = 0;
-            }
-
+            Array.Clear(_stamps);
             Array.Clear(_colliderStamps);
             _query = 1;
         }
@@ -156,15 +161,14 @@ internal sealed class MeshRayGrid
                 for (var k = cell.Start; k < cell.End; k++)
                 {
                     // A triangle out of the ray's height here may still be met in a later cell: not stamped.
-                    var item = _items[k];
-                    ref var info = ref _info[item];
-                    if (info.Stamp == _query || high < info.MinY || low > info.MaxY)
+                    ref readonly var entry = ref _entries[k];
+                    if (high < entry.MinY || low > entry.MaxY || _stamps[entry.Item] == _query)
                     {
                         continue;
                     }
 
-                    info.Stamp = _query;
-                    var owner = info.Owner;
+                    _stamps[entry.Item] = _query;
+                    var owner = entry.Owner;
                     if (_colliderStamps[owner] != _query)
                     {
                         Prepare(owner, origin, direction, accept);
@@ -175,9 +179,10 @@ internal sealed class MeshRayGrid
                         continue;
                     }
 
-                    var shape = _shapes[item];
-                    if (shape.LocalRayCast(_froms[owner], _alongs[owner], out var n, out var lambda) && lambda < best)
+                    if (MeshTriangleShape.RayHits(entry.A, entry.B, entry.C, _froms[owner], _alongs[owner], out var lambda) && lambda < best)
                     {
+                        var shape = _shapes[entry.Item];
+                        var n = shape.LocalNormal;
                         var body = shape.RigidBody;
                         if (body != null)
                         {
@@ -296,11 +301,15 @@ internal sealed class MeshRayGrid
         public float MaxY;
     }
 
-    private struct Shape
+    /// <summary>One triangle in one cell: its corners in its body's frame, its height range in the world.</summary>
+    private struct Entry
     {
+        public JVector A;
+        public JVector B;
+        public JVector C;
         public float MinY;
         public float MaxY;
+        public int Item;
         public int Owner;
-        public int Stamp;
     }
 }

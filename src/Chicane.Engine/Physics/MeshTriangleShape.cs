@@ -29,10 +29,34 @@ internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
         ref readonly var triangle = ref Mesh.Indices[Index];
-        var a = Mesh.Vertices[triangle.IndexA] - origin;
-        var b = Mesh.Vertices[triangle.IndexB] - origin;
-        var c = Mesh.Vertices[triangle.IndexC] - origin;
         normal = JVector.Zero;
+        if (!RayHits(Mesh.Vertices[triangle.IndexA], Mesh.Vertices[triangle.IndexB], Mesh.Vertices[triangle.IndexC], origin, direction, out lambda))
+        {
+            return false;
+        }
+
+        normal = triangle.Normal;
+        return true;
+    }
+
+    /// <summary>The face normal <see cref="LocalRayCast"/> reports, in the body's frame.</summary>
+    public JVector LocalNormal => Mesh.Indices[Index].Normal;
+
+    /// <summary>The corners in Jitter2's order, as <see cref="LocalRayCast"/> reads them (the ray grid keeps copies side by side).</summary>
+    public void GetLocalVertices(out JVector a, out JVector b, out JVector c)
+    {
+        ref readonly var triangle = ref Mesh.Indices[Index];
+        a = Mesh.Vertices[triangle.IndexA];
+        b = Mesh.Vertices[triangle.IndexB];
+        c = Mesh.Vertices[triangle.IndexC];
+    }
+
+    /// <summary>The ray test of <see cref="LocalRayCast"/> on the corners <paramref name="va"/>, <paramref name="vb"/>, <paramref name="vc"/>; the distance along the unit ray.</summary>
+    public static bool RayHits(in JVector va, in JVector vb, in JVector vc, in JVector origin, in JVector direction, out float lambda)
+    {
+        var a = va - origin;
+        var b = vb - origin;
+        var c = vc - origin;
         lambda = float.MaxValue;
 
         var face = Cross(b - a, c - a);
@@ -58,7 +82,6 @@ internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
         }
 
         lambda = distance;
-        normal = triangle.Normal;
         return true;
     }
 

@@ -14,6 +14,10 @@ internal sealed class PhysicsQueries
     private readonly Func<Collider, bool> _accept;
     private MeshRayGrid? _grid;
     private readonly List<(RigidBodyShape Shape, Collider Collider)> _others = [];
+
+    // The same shapes less the triggers, in the same order, for the rays that ignore triggers (most):
+    // a collider becoming a trigger or not is registered again, so the split always holds.
+    private readonly List<(RigidBodyShape Shape, Collider Collider)> _solids = [];
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
@@ -57,10 +61,12 @@ internal sealed class PhysicsQueries
         var from = origin.ToJ();
         var along = unit.ToJ();
         var inverse = new Vector3(Inverse(unit.X), Inverse(unit.Y), Inverse(unit.Z));
-        for (var i = 0; i < _others.Count; i++)
+        var others = hitTriggers ? _others : _solids;
+        for (var i = 0; i < others.Count; i++)
         {
-            var (shape, c) = _others[i];
-            if (!Accept(c) || !Reaches(shape.WorldBoundingBox, origin, inverse, best))
+            // The box first: most shapes lie off the ray, and their boxes are read without visiting the collider.
+            var (shape, c) = others[i];
+            if (!Reaches(shape.WorldBoundingBox, origin, inverse, best) || !Accept(c))
             {
                 continue;
             }
@@ -103,6 +109,10 @@ internal sealed class PhysicsQueries
         foreach (var shape in collider.Shapes)
         {
             _others.Add((shape, collider));
+            if (!collider.IsTrigger)
+            {
+                _solids.Add((shape, collider));
+            }
         }
     }
 
@@ -114,6 +124,7 @@ internal sealed class PhysicsQueries
         }
 
         _others.RemoveAll(s => s.Collider == collider);
+        _solids.RemoveAll(s => s.Collider == collider);
     }
 
     /// <summary>A static mesh moved: the grid is built again before the next ray.</summary>

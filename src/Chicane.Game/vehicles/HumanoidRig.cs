@@ -57,23 +57,26 @@ public sealed class HumanoidRig : Behaviour
             _restTaken = true;
         }
 
-        Reach(leftArm);
-        Reach(rightArm);
-        Reach(leftLeg);
-        Reach(rightLeg);
+        // The rig's own frame, read once: posing the bones below it leaves it as it is.
+        var frame = Matrix4x4.CreateFromQuaternion(Transform.Rotation);
+        var up = Transform.Up;
+        Reach(leftArm, frame, up);
+        Reach(rightArm, frame, up);
+        Reach(leftLeg, frame, up);
+        Reach(rightLeg, frame, up);
         if (head != null)
         {
             var look = _lookAt - head.Position;
             var rest = (head.Parent?.Rotation ?? Quaternion.Identity) * _headRest;
             head.Rotation = _lookWeight > 0f && look.LengthSquared() > 1e-6f
-                ? Quaternion.Slerp(rest, Rotations.LookRotation(look, Transform.Up), _lookWeight)
+                ? Quaternion.Slerp(rest, Rotations.LookRotation(look, up), _lookWeight)
                 : rest;
         }
 
         _lookWeight = 0f;
     }
 
-    private void Reach(HumanoidLimb limb)
+    private static void Reach(HumanoidLimb limb, Matrix4x4 frame, Vector3 up)
     {
         if (!limb.IsComplete || (limb.PositionWeight <= 0f && limb.RotationWeight <= 0f))
         {
@@ -82,9 +85,8 @@ public sealed class HumanoidRig : Behaviour
 
         var root = limb.upper!.Position;
         var reach = Vector3.Lerp(limb.end!.Position, limb.GoalPosition, limb.PositionWeight);
-        var hint = Vector3.TransformNormal(limb.bendHint, Matrix4x4.CreateFromQuaternion(Transform.Rotation));
+        var hint = Vector3.TransformNormal(limb.bendHint, frame);
         TwoBoneIk.Solve(root, reach, limb.upperLength, limb.lowerLength, hint, out var mid, out var tip);
-        var up = Transform.Up;
         limb.upper.Rotation = Rotations.LookRotation(mid - root, up);
         limb.lower!.Position = mid;
         limb.lower.Rotation = Rotations.LookRotation(tip - mid, up);

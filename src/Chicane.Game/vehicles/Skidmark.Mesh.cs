@@ -7,7 +7,7 @@ namespace Chicane.Game;
 public sealed partial class Skidmark
 {
     public Material? skidmarksMaterial;
-    [Transient] public Mesh? marksMesh;
+    [Transient] private Mesh? _marksMesh;
     [Transient] public MeshRenderer? mr;
     [Transient] public MeshFilter? mf;
 
@@ -23,41 +23,61 @@ public sealed partial class Skidmark
         }
     }
 
-    public override void LateUpdate()
+    /// <summary>
+    /// The marks as one mesh, the latest sections in it: filled when a camera is about to draw the marks
+    /// or when read, at most once a frame, so a race that nobody watches never fills it.
+    /// </summary>
+    public Mesh? marksMesh
     {
-        if (!updated || marksMesh == null)
+        get
+        {
+            Upload();
+            return _marksMesh;
+        }
+    }
+
+    public override void OnWillRenderObject(Camera camera) => Upload();
+
+    private void Upload()
+    {
+        if (!updated || _marksMesh == null)
         {
             return;
         }
 
         updated = false;
-        marksMesh.Vertices = vertices;
-        marksMesh.Normals = normals;
-        marksMesh.Tangents = tangents;
-        marksMesh.Triangles = triangles;
-        marksMesh.Colors32 = colors;
-        marksMesh.UV = uvs;
+        _marksMesh.Vertices = vertices;
+        _marksMesh.Normals = normals;
+        _marksMesh.Tangents = tangents;
+        _marksMesh.Triangles = triangles;
+        _marksMesh.Colors32 = colors;
+        _marksMesh.UV = uvs;
 
         // The engine refits bounds to the vertices on every upload; marks must never be culled.
-        marksMesh.Bounds = new Bounds(Vector3.Zero, new Vector3(10000f));
+        _marksMesh.Bounds = new Bounds(Vector3.Zero, new Vector3(10000f));
         haveSetBounds = true;
-        marksMesh.MarkChanged();
-        mf!.SharedMesh = marksMesh;
+        _marksMesh.MarkChanged();
+        mf!.SharedMesh = _marksMesh;
     }
 
     private void SetupMesh()
     {
         mf = GetComponent<MeshFilter>() ?? SceneObject.AddComponent<MeshFilter>();
         mr = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
-        marksMesh = new Mesh("Skidmarks");
-        marksMesh.MarkDynamic();
-        mf.SharedMesh = marksMesh;
+        _marksMesh = new Mesh("Skidmarks");
+        _marksMesh.MarkDynamic();
+        mf.SharedMesh = _marksMesh;
         mr.CastShadows = false;
         mr.ReceiveShadows = false;
         mr.SharedMaterial = skidmarksMaterial;
+
+        // Filled once now, empty: cameras decide what to draw before the marks fill it, and an empty mesh with
+        // no bounds would be left out.
+        updated = true;
+        Upload();
     }
 
-    private void ClearMesh() => marksMesh?.Clear();
+    private void ClearMesh() => _marksMesh?.Clear();
 
     private void AllocateColors() => colors = new Color32[MAX_MARKS * 4];
 

@@ -5,7 +5,7 @@ namespace Chicane.Game;
 
 /// <summary>
 /// The scene's one builder of tyre marks: the last <see cref="MAX_MARKS"/> trail sections in a ring,
-/// consecutive sections of a trail joined into quads of one dynamic mesh, uploaded at most once per frame.
+/// consecutive sections of a trail joined into quads of one dynamic mesh, filled at most once a frame and only when drawn or read.
 /// </summary>
 public sealed partial class Skidmark : Behaviour
 {

@@ -15,6 +15,12 @@ public static class VehicleBoosts
     {
         ArgumentNullException.ThrowIfNull(transform);
         ArgumentNullException.ThrowIfNull(rigid);
+        // Slow or off the throttle there is no tow: no ray.
+        if (!(currentSpeed > 40f && motorInput > 0f))
+        {
+            return;
+        }
+
         var origin = transform.Position + (transform.Up * height);
         if (!Physics.Raycast(origin, transform.Forward, out var hit, length) || hit.Collider is not { } other)
         {
@@ -24,9 +30,7 @@ public static class VehicleBoosts
         // The ray starts inside this vehicle, which it never reports; a racer ahead is any root with statistics.
         if (other.SceneObject.Layer != Layers.IgnoreCollision
             && other.Transform.Root.GetComponent<Statistics>() != null
-            && other.Transform.Root != transform.Root
-            && currentSpeed > 40f
-            && motorInput > 0f)
+            && other.Transform.Root != transform.Root)
         {
             rigid.AddForce(transform.Forward * strength, ForceMode.Acceleration);
         }

@@ -124,6 +124,34 @@ public sealed class LayerAndQueryTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_switched_to_a_trigger_and_back_is_seen_by_rays_as_it_now_is()
+    {
+        var gate = StaticBox(new Vector3(0f, 0f, 4f), Vector3.One, "Gate");
+        StaticBox(new Vector3(0f, 0f, 8f), Vector3.One, "Wall");
+        var mover = Box(new Vector3(0f, 0f, 6f), name: "Mover");
+        mover.UseGravity = false;
+
+        string? Nearest(bool hitTriggers)
+        {
+            Physics.QueriesHitTriggers = hitTriggers;
+            return Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f) ? hit.Collider!.Name : null;
+        }
+
+        gate.IsTrigger = true;
+        Assert.Equal("Gate", Nearest(hitTriggers: true));
+        Assert.Equal("Mover", Nearest(hitTriggers: false));
+
+        mover.GetComponent<BoxCollider>()!.IsTrigger = true;
+        Assert.Equal("Wall", Nearest(hitTriggers: false));
+
+        gate.IsTrigger = false;
+        Assert.Equal("Gate", Nearest(hitTriggers: false));
+        gate.Enabled = false;
+        Assert.Equal("Wall", Nearest(hitTriggers: false));
+        Assert.Equal("Mover", Nearest(hitTriggers: true));
+    }
+
+    [Fact]
     public void A_new_host_starts_with_the_default_matrix_and_settings()
     {
         Physics.IgnoreLayerCollision(Props, Layers.Default);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Chicane.Engine.Core;
+using Chicane.Engine.Hosting;
+using Chicane.Engine.Rendering;
 using Chicane.Game;
 
 namespace Chicane.Game.Tests.Vehicles;
@@ -45,13 +47,73 @@ public sealed class SkidmarkTests : IDisposable
         Assert.Equal([127, 127, 127, 127], _marks.colors[4..8].Select(c => (int)c.A));
         Assert.True(_marks.updated);
 
-        // One upload after the frame, with the quads in it.
+        // Nobody draws a headless frame: the mesh takes the quads when it is read.
         _scene.Host.RunFrames(1);
-        Assert.False(_marks.updated);
+        Assert.True(_marks.updated);
         Assert.Equal(Skidmark.MAX_MARKS * 4, _marks.marksMesh!.VertexCount);
+        Assert.False(_marks.updated);
         Assert.Equal(_marks.vertices[4], _marks.marksMesh.Vertices[4]);
         Assert.Same(_marks.marksMesh, _marks.GetComponent<Engine.Rendering.MeshFilter>()!.SharedMesh);
         Assert.Equal(10000f, _marks.marksMesh.Bounds.Size.X);
+    }
+
+    [Fact]
+    public void A_camera_draws_the_marks_added_in_its_frame()
+    {
+        // A host of its own with a backend that culls and notifies as the window's does, then looks at the mesh.
+        var backend = new LookingBackend();
+        using var host = new Host(backend, NullAudioBackend.Instance, new ScriptedInputBackend());
+        var eye = new SceneObject("Eye");
+        eye.Transform.Position = new Vector3(0f, 20f, -20f);
+        eye.AddComponent<Camera>();
+        var marks = new SceneObject("Skidmarks").AddComponent<Skidmark>();
+        host.RunFrame(0.02f);
+        Assert.Equal(Vector3.Zero, backend.DrawnVertex(marks, 4));
+
+        var first = marks.AddSkidMark(At(0f), Vector3.UnitY, 1f, -1);
+        marks.AddSkidMark(At(2f), Vector3.UnitY, 1f, first);
+        host.RunFrame(0.02f);
+
+        Assert.NotEqual(Vector3.Zero, marks.vertices[4]);
+        Assert.Equal(marks.vertices[4], backend.DrawnVertex(marks, 4));
+        Assert.False(marks.updated);
+    }
+
+    /// <summary>Prepares each camera's list (culling, then the calls before drawing) and keeps the vertices each visible mesh holds then.</summary>
+    private sealed class LookingBackend : IRenderBackend
+    {
+        private readonly Dictionary<Renderer, Vector3[]> _drawn = [];
+
+        public bool CloseRequested => false;
+
+        public Vector3 DrawnVertex(Skidmark marks, int index) =>
+            _drawn.TryGetValue(marks.GetComponent<MeshRenderer>()!, out var vertices) && vertices.Length > index ? vertices[index] : Vector3.Zero;
+
+        public void Render(RenderFrame frame)
+        {
+            _drawn.Clear();
+            foreach (var camera in frame.Cameras)
+            {
+                var previous = frame.EnterCamera(camera);
+                try
+                {
+                    var list = new RenderList();
+                    frame.Prepare(camera, list);
+                    foreach (var renderer in list.Visible)
+                    {
+                        _drawn[renderer] = renderer.GetComponent<MeshFilter>()?.SharedMesh?.Vertices.ToArray() ?? [];
+                    }
+                }
+                finally
+                {
+                    frame.ExitCamera(previous);
+                }
+            }
+        }
+
+        public void RenderCamera(RenderFrame frame, Camera camera)
+        {
+        }
     }
 
     [Theory]
