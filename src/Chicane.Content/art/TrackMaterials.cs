@@ -11,23 +11,38 @@ public sealed class TrackMaterials
 {
     public TrackMaterials(float roadWidth)
     {
-        Road = Lit("Asphalt", TrackTextures.Asphalt(roadWidth));
-        Kerb = Lit("Kerb", TrackTextures.Kerb());
-        Gravel = Lit("Gravel", TrackTextures.Gravel());
-        Dirt = Lit("Dirt", TrackTextures.Dirt());
-        Concrete = Lit("Concrete", TrackTextures.Concrete());
-        Tyres = Lit("Tyres", TrackTextures.Tyres());
-        Rock = Lit("Rock wall", TrackTextures.Rock());
-        Chequer = Lit("Chequer", TrackTextures.Chequer());
-        Cladding = Lit("Cladding", TrackTextures.Cladding());
-        Water = Lit("Water", TrackTextures.Water());
+        // Every picture is its own noise, made side by side; the materials are made here in a fixed order.
+        var asphalt = Make(() => TrackTextures.Asphalt(roadWidth));
+        var kerb = Make(TrackTextures.Kerb);
+        var gravel = Make(TrackTextures.Gravel);
+        var dirt = Make(TrackTextures.Dirt);
+        var concrete = Make(TrackTextures.Concrete);
+        var tyres = Make(TrackTextures.Tyres);
+        var rock = Make(TrackTextures.Rock);
+        var chequer = Make(() => TrackTextures.Chequer());
+        var cladding = Make(TrackTextures.Cladding);
+        var water = Make(TrackTextures.Water);
+        var grass = Make(TrackTextures.Grass);
+        var sand = Make(TrackTextures.Sand);
+        Road = Lit("Asphalt", asphalt.GetAwaiter().GetResult());
+        Kerb = Lit("Kerb", kerb.GetAwaiter().GetResult());
+        Gravel = Lit("Gravel", gravel.GetAwaiter().GetResult());
+        Dirt = Lit("Dirt", dirt.GetAwaiter().GetResult());
+        Concrete = Lit("Concrete", concrete.GetAwaiter().GetResult());
+        Tyres = Lit("Tyres", tyres.GetAwaiter().GetResult());
+        Rock = Lit("Rock wall", rock.GetAwaiter().GetResult());
+        Chequer = Lit("Chequer", chequer.GetAwaiter().GetResult());
+        Cladding = Lit("Cladding", cladding.GetAwaiter().GetResult());
+        Water = Lit("Water", water.GetAwaiter().GetResult());
         Water.SetFloat("_Glossiness", 0.8f);
         Props = new Material(Shader.Lit, "Props");
         Glow = new Material(Shader.Unlit, "Lamps");
-        GrassLayer = new TerrainLayer(TrackTextures.Grass(), 6f);
-        DirtLayer = new TerrainLayer(TrackTextures.Dirt(), 4f);
-        RockLayer = new TerrainLayer(TrackTextures.Rock(), 8f);
-        SandLayer = new TerrainLayer(TrackTextures.Sand(), 5f);
+
+        // The ground's dirt and rock are the same pictures as the dirt road's and the rock walls': one copy each.
+        GrassLayer = new TerrainLayer(grass.GetAwaiter().GetResult(), 6f);
+        DirtLayer = new TerrainLayer(dirt.GetAwaiter().GetResult(), 4f);
+        RockLayer = new TerrainLayer(rock.GetAwaiter().GetResult(), 8f);
+        SandLayer = new TerrainLayer(sand.GetAwaiter().GetResult(), 5f);
     }
 
     public Material Road { get; }
@@ -74,6 +89,8 @@ public sealed class TrackMaterials
 
     /// <summary>Barriers: a little slippery so a car scrapes along them.</summary>
     public PhysicMaterial BarrierSurface { get; } = new("Barrier", 0.3f, 0.1f);
+
+    private static Task<Texture2D> Make(Func<Texture2D> picture) => BuildWorkers.Start(picture);
 
     private static Material Lit(string name, Texture2D texture) => new(Shader.Lit, name) { MainTexture = texture };
 }

@@ -34,6 +34,12 @@ public static class TrackBuilder
     {
         ArgumentNullException.ThrowIfNull(data);
         var line = Check(data);
+
+        // The ground's heights and the two pictures need only the centre line: workers make them while
+        // the road and the barriers are built here.
+        var ground = BuildWorkers.Start(() => new TrackTerrain(line, data));
+        var minimap = BuildWorkers.Start(() => (Picture: TrackPictures.Minimap(line, data.FinishDistance, 256, out var covered), Area: covered));
+        var thumbnail = BuildWorkers.Start(() => TrackPictures.Thumbnail(line, data.FinishDistance));
         Layers.SetName(SceneryBuilder.SceneryLayer, Game.LayerNames.Scenery);
         var materials = new TrackMaterials(data.RoadWidth);
         var root = new SceneObject($"Track {data.Menu.Name}");
@@ -41,7 +47,7 @@ public static class TrackBuilder
 
         var roadRoot = TrackPieces.Group("Road", root.Transform);
         var roads = new RoadMesher(line, data, materials).Build(roadRoot.Transform);
-        var terrain = new TrackTerrain(line, data);
+        var terrain = ground.GetAwaiter().GetResult();
         terrain.Build(root.Transform, materials);
         new BarrierBuilder(line, data, materials).Build(TrackPieces.Group("Barriers", root.Transform).Transform);
         if (data.Water is { } water)
@@ -65,7 +71,6 @@ public static class TrackBuilder
         {
             WetRoad.Apply(wet, roads, materials);
         }
-        var minimap = TrackPictures.Minimap(line, data.FinishDistance, 256, out var minimapArea);
         var area = terrain.Area;
         return new BuiltTrack
         {
@@ -84,9 +89,9 @@ public static class TrackBuilder
             Terrain = terrain.Collider,
             Surfaces = TrackSurfaces.Build(materials, root.Transform),
             Sun = sun,
-            Minimap = minimap,
-            MinimapArea = minimapArea,
-            Thumbnail = TrackPictures.Thumbnail(line, data.FinishDistance),
+            Minimap = minimap.GetAwaiter().GetResult().Picture,
+            MinimapArea = minimap.GetAwaiter().GetResult().Area,
+            Thumbnail = thumbnail.GetAwaiter().GetResult(),
             Bounds = Bounds.FromMinMax(new Vector3(area.X0, terrain.MinHeight, area.Z0), new Vector3(area.X1, terrain.MaxHeight + 40f, area.Z1)),
             SpawnHeight = RouteBuilder.SpawnHeight,
             Materials = materials,
