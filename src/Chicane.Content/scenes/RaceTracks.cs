@@ -16,10 +16,12 @@ public static class RaceTracks
     public const string DefaultVehicle = "CometGT";
 
     private static IReadOnlyList<string> _playable = Scenes;
+    private static IReadOnlyList<string>? _checked;
 
     public static void Register()
     {
-        _playable = Playable(Scenes, static scene => TrackBuilder.Validate(TrackLoader.LoadShipped(scene)));
+        // The shipped files cannot change while the game runs: they are read and checked at the first registration only.
+        _playable = _checked ??= Playable(Scenes, static scene => TrackBuilder.Validate(TrackLoader.LoadShipped(scene)));
         foreach (var scene in _playable)
         {
             RaceSceneAssembly.Register(scene, () => Kit(scene));
@@ -43,16 +45,18 @@ public static class RaceTracks
 
     /// <summary>
     /// The scenes whose track files read, in menu order. A file that does not is reported with its file
-    /// and field and left out, so that one broken track never keeps the game from starting.
+    /// and field and left out, so that one broken track never keeps the game from starting. The files are
+    /// read side by side; the reports come in menu order.
     /// </summary>
     public static IReadOnlyList<string> Playable(IEnumerable<string> scenes, Func<string, TrackData> load)
     {
+        var reads = scenes.Select(scene => (Scene: scene, Read: BuildWorkers.Start(() => load(scene)))).ToList();
         var playable = new List<string>();
-        foreach (var scene in scenes)
+        foreach (var (scene, read) in reads)
         {
             try
             {
-                load(scene);
+                read.GetAwaiter().GetResult();
                 playable.Add(scene);
             }
             catch (TrackDataException e)
