@@ -73,20 +73,24 @@ internal static class Program
     /// <summary>Stores the race choice as the set-up menu would, then opens the track's race scene.</summary>
     private static int RunRace(CommandLine options, string scene)
     {
-        GameContent.Register();
-        if (options.Vehicle is { } vehicle && !Assets.Exists(Game.ResourcePaths.PlayerVehicle(vehicle)))
+        // Only a named vehicle is checked before the window opens: the rest waits behind the loading picture.
+        if (options.Vehicle is { } vehicle)
         {
-            var shipped = Assets.Paths(Game.ResourcePaths.PlayerVehicles).Select(p => p[Game.ResourcePaths.PlayerVehicles.Length..]);
-            Console.Error.WriteLine($"chicane: no vehicle named '{vehicle}'; vehicles: {string.Join(", ", shipped)}");
-            return 2;
+            VehicleTemplates.Register();
+            if (!Assets.Exists(Game.ResourcePaths.PlayerVehicle(vehicle)))
+            {
+                var shipped = Assets.Paths(Game.ResourcePaths.PlayerVehicles).Select(p => p[Game.ResourcePaths.PlayerVehicles.Length..]);
+                Console.Error.WriteLine($"chicane: no vehicle named '{vehicle}'; vehicles: {string.Join(", ", shipped)}");
+                return 2;
+            }
         }
 
-        options.ChooseRace(RaceTracks.Defaults(scene)).Store();
-        // A new host starts with an empty scene list: register again inside it.
+        // A new host starts with an empty scene list: register inside it.
         return RunInWindow(options, "Chicane", _ =>
         {
             // Behind the loading picture, beside the track's build.
             SoundWarmUp.StartForRace();
+            options.ChooseRace(RaceTracks.Defaults(scene)).Store();
             GameContent.Register();
             Game.GameSettings.ApplyStored();
             SceneLoader.Load(scene);
