@@ -1,4 +1,5 @@
 using Chicane.Content;
+using Chicane.Content.Tracks;
 using Chicane.Content.Vehicles;
 using Chicane.Engine.Core;
 using Chicane.Engine.Desktop;
@@ -84,6 +85,9 @@ internal static class Program
                 return 2;
             }
         }
+
+        // The track's pictures and ground are made on workers while the window opens.
+        TrackBuilder.PrepareShipped(scene);
 
         // A new host starts with an empty scene list: register inside it.
         return RunInWindow(options, "Chicane", _ =>

@@ -10,39 +10,33 @@ namespace Chicane.Content.Art;
 public sealed class TrackMaterials
 {
     public TrackMaterials(float roadWidth)
+        : this(new TrackTextureSet(roadWidth))
     {
-        // Every picture is its own noise, made side by side; the materials are made here in a fixed order.
-        var asphalt = Make(() => TrackTextures.Asphalt(roadWidth));
-        var kerb = Make(TrackTextures.Kerb);
-        var gravel = Make(TrackTextures.Gravel);
-        var dirt = Make(TrackTextures.Dirt);
-        var concrete = Make(TrackTextures.Concrete);
-        var tyres = Make(TrackTextures.Tyres);
-        var rock = Make(TrackTextures.Rock);
-        var chequer = Make(() => TrackTextures.Chequer());
-        var cladding = Make(TrackTextures.Cladding);
-        var water = Make(TrackTextures.Water);
-        var grass = Make(TrackTextures.Grass);
-        var sand = Make(TrackTextures.Sand);
-        Road = Lit("Asphalt", asphalt.GetAwaiter().GetResult());
-        Kerb = Lit("Kerb", kerb.GetAwaiter().GetResult());
-        Gravel = Lit("Gravel", gravel.GetAwaiter().GetResult());
-        Dirt = Lit("Dirt", dirt.GetAwaiter().GetResult());
-        Concrete = Lit("Concrete", concrete.GetAwaiter().GetResult());
-        Tyres = Lit("Tyres", tyres.GetAwaiter().GetResult());
-        Rock = Lit("Rock wall", rock.GetAwaiter().GetResult());
-        Chequer = Lit("Chequer", chequer.GetAwaiter().GetResult());
-        Cladding = Lit("Cladding", cladding.GetAwaiter().GetResult());
-        Water = Lit("Water", water.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Materials made with <paramref name="textures"/>, which may have been started well before.</summary>
+    public TrackMaterials(TrackTextureSet textures)
+    {
+        ArgumentNullException.ThrowIfNull(textures);
+        Road = Lit("Asphalt", Take(textures.Asphalt));
+        Kerb = Lit("Kerb", Take(textures.Kerb));
+        Gravel = Lit("Gravel", Take(textures.Gravel));
+        Dirt = Lit("Dirt", Take(textures.Dirt));
+        Concrete = Lit("Concrete", Take(textures.Concrete));
+        Tyres = Lit("Tyres", Take(textures.Tyres));
+        Rock = Lit("Rock wall", Take(textures.Rock));
+        Chequer = Lit("Chequer", Take(textures.Chequer));
+        Cladding = Lit("Cladding", Take(textures.Cladding));
+        Water = Lit("Water", Take(textures.Water));
         Water.SetFloat("_Glossiness", 0.8f);
         Props = new Material(Shader.Lit, "Props");
         Glow = new Material(Shader.Unlit, "Lamps");
 
         // The ground's dirt and rock are the same pictures as the dirt road's and the rock walls': one copy each.
-        GrassLayer = new TerrainLayer(grass.GetAwaiter().GetResult(), 6f);
-        DirtLayer = new TerrainLayer(dirt.GetAwaiter().GetResult(), 4f);
-        RockLayer = new TerrainLayer(rock.GetAwaiter().GetResult(), 8f);
-        SandLayer = new TerrainLayer(sand.GetAwaiter().GetResult(), 5f);
+        GrassLayer = new TerrainLayer(Take(textures.Grass), 6f);
+        DirtLayer = new TerrainLayer(Take(textures.Dirt), 4f);
+        RockLayer = new TerrainLayer(Take(textures.Rock), 8f);
+        SandLayer = new TerrainLayer(Take(textures.Sand), 5f);
     }
 
     public Material Road { get; }
@@ -90,7 +84,7 @@ public sealed class TrackMaterials
     /// <summary>Barriers: a little slippery so a car scrapes along them.</summary>
     public PhysicMaterial BarrierSurface { get; } = new("Barrier", 0.3f, 0.1f);
 
-    private static Task<Texture2D> Make(Func<Texture2D> picture) => BuildWorkers.Start(picture);
+    private static Texture2D Take(Task<Texture2D> picture) => picture.GetAwaiter().GetResult();
 
     private static Material Lit(string name, Texture2D texture) => new(Shader.Lit, name) { MainTexture = texture };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Chicane.Content.Tests.Races;
+using Chicane.Content.Tracks;
 using Chicane.Engine.Core;
 using Chicane.Engine.Physics;
 using Chicane.Engine.Rendering;
@@ -27,16 +28,17 @@ public sealed class ParallelBuildTests : IDisposable
     [InlineData("Canyon")]
     public void The_scene_and_its_race_are_the_same_built_on_one_thread_or_many(string scene)
     {
-        var serial = Build(scene, workers: false);
-        var parallel = Build(scene, workers: true);
-
-        Assert.Equal(serial.Objects.Count, parallel.Objects.Count);
-        for (var i = 0; i < serial.Objects.Count; i++)
+        var serial = Build(scene, workers: false, ahead: false);
+        foreach (var other in new[] { Build(scene, workers: true, ahead: false), Build(scene, workers: true, ahead: true) })
         {
-            Assert.Equal(serial.Objects[i], parallel.Objects[i]);
-        }
+            Assert.Equal(serial.Objects.Count, other.Objects.Count);
+            for (var i = 0; i < serial.Objects.Count; i++)
+            {
+                Assert.Equal(serial.Objects[i], other.Objects[i]);
+            }
 
-        Assert.Equal(serial.Racers, parallel.Racers);
+            Assert.Equal(serial.Racers, other.Racers);
+        }
     }
 
     [Fact]
@@ -48,10 +50,18 @@ public sealed class ParallelBuildTests : IDisposable
         Assert.Equal("no ground", error.Message);
     }
 
-    private static (List<string> Objects, string Racers) Build(string scene, bool workers)
+    /// <param name="ahead">Whether the track's pictures and ground are started before the scene is asked for, as a race from the command line does.</param>
+    private static (List<string> Objects, string Racers) Build(string scene, bool workers, bool ahead)
     {
         BuildWorkers.Enabled = workers;
+        if (ahead)
+        {
+            TrackBuilder.PrepareShipped(scene);
+            Assert.True(TrackGroundwork.Waiting(scene));
+        }
+
         using var race = new HarbourRace(RaceTracks.Defaults(scene), scene: scene);
+        Assert.False(TrackGroundwork.Waiting(scene), "the build takes what was started ahead");
         var objects = new List<string>();
         foreach (var root in Scene.Active.RootObjects)
         {
