@@ -93,7 +93,6 @@ internal static class Program
         return RunInWindow(options, "Chicane", _ =>
         {
             // Behind the loading picture, beside the track's build.
-            JitWarmUp.Start();
             SoundWarmUp.StartForRace();
             options.ChooseRace(RaceTracks.Defaults(scene)).Store();
             GameContent.Register();
