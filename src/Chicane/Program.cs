@@ -86,8 +86,9 @@ internal static class Program
             }
         }
 
-        // The track's pictures and ground are made on workers while the window opens.
+        // The track's pictures and ground are made, and the data files read, on workers while the window opens.
         TrackBuilder.PrepareShipped(scene);
+        GameContent.ReadAhead();
 
         // A new host starts with an empty scene list: register inside it.
         return RunInWindow(options, "Chicane", _ =>

@@ -15,18 +15,23 @@ public static class RaceTracks
 
     public const string DefaultVehicle = "CometGT";
 
+    // The shipped files cannot change while the game runs: they are read and checked once, by the first
+    // registration or ahead of it on a worker.
+    private static readonly Lazy<IReadOnlyList<string>> Checked = new(static () => Playable(Scenes, static scene => TrackBuilder.Validate(TrackLoader.LoadShipped(scene))));
+
     private static IReadOnlyList<string> _playable = Scenes;
-    private static IReadOnlyList<string>? _checked;
 
     public static void Register()
     {
-        // The shipped files cannot change while the game runs: they are read and checked at the first registration only.
-        _playable = _checked ??= Playable(Scenes, static scene => TrackBuilder.Validate(TrackLoader.LoadShipped(scene)));
+        _playable = Checked.Value;
         foreach (var scene in _playable)
         {
             RaceSceneAssembly.Register(scene, () => Kit(scene));
         }
     }
+
+    /// <summary>Reads and checks the shipped track files on a worker, for a registration soon after.</summary>
+    public static void CheckAhead() => Task.Run(static () => Checked.Value);
 
     /// <summary>A track's own race settings, as the set-up menu shows them before the player changes any.</summary>
     public static RaceChoice Defaults(string scene)
