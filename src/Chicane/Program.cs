@@ -86,15 +86,18 @@ internal static class Program
             }
         }
 
-        // The track's pictures and ground are made, and the data files read, on workers while the window opens.
-        TrackBuilder.PrepareShipped(scene);
-        GameContent.ReadAhead();
+        // Once the loading picture is up (started sooner they held it back): the track's pictures and ground,
+        // the data files and the sounds are made on workers while the sound device opens and the scene is built.
+        void StartWorkers()
+        {
+            TrackBuilder.PrepareShipped(scene);
+            GameContent.ReadAhead();
+            SoundWarmUp.StartForRace();
+        }
 
         // A new host starts with an empty scene list: register inside it.
         return RunInWindow(options, "Chicane", _ =>
         {
-            // Behind the loading picture, beside the track's build.
-            SoundWarmUp.StartForRace();
             options.ChooseRace(RaceTracks.Defaults(scene)).Store();
             GameContent.Register();
             Game.GameSettings.ApplyStored();
@@ -108,7 +111,7 @@ internal static class Program
             {
                 SceneObject.DontDestroyOnLoad(new SceneObject("Autopilot").AddComponent<Autopilot>().SceneObject);
             }
-        });
+        }, StartWorkers);
     }
 
     /// <summary>Opens a shell scene (the splash for a plain launch); the menus lead on from there.</summary>
@@ -118,7 +121,7 @@ internal static class Program
             GameContent.Register();
             Game.GameSettings.ApplyStored();
             SceneLoader.Load(scene);
-        });
+        }, GameContent.ReadAhead);
 
     private static bool OpenInBrowser(string url)
     {
@@ -149,10 +152,11 @@ internal static class Program
         RunInWindow(options, "Chicane - showcase", window => window.Minimap = ShowcaseScene.Build().MinimapTexture);
 
     /// <summary>Opens the window with the real sound, input and interface, builds the scene and runs it.</summary>
-    private static int RunInWindow(CommandLine options, string title, Action<DesktopWindow> build)
+    private static int RunInWindow(CommandLine options, string title, Action<DesktopWindow> build, Action? pictureShown = null)
     {
         var window = new DesktopWindow
         {
+            PictureShown = pictureShown,
             Title = title,
             TargetFps = options.Fps,
             ScreenshotPath = options.ScreenshotPath,
