@@ -42,6 +42,23 @@ public sealed class ParallelBuildTests : IDisposable
     }
 
     [Fact]
+    public void The_set_up_menu_gets_the_same_track_records_and_pictures_in_the_same_order_from_workers()
+    {
+        List<string> Records()
+        {
+            using var host = new Engine.Hosting.HeadlessHost();
+            return [.. MenuTracks.Build().Select(t => $"{t.sceneName} {t.trackLength} {t.unlocked} {Picture(((Chicane.Content.Ui.HudPicture)t.image!).Texture)}")];
+        }
+
+        BuildWorkers.Enabled = false;
+        var serial = Records();
+        BuildWorkers.Enabled = true;
+
+        Assert.Equal(RaceTracks.Scenes, serial.Select(r => r.Split(' ')[0]));
+        Assert.Equal(serial, Records());
+    }
+
+    [Fact]
     public void A_build_step_that_fails_on_a_worker_fails_the_build_with_its_own_error()
     {
         var work = BuildWorkers.Start<int>(() => throw new InvalidOperationException("no ground"));
