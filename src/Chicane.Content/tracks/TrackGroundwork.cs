@@ -6,8 +6,8 @@ namespace Chicane.Content.Tracks;
 
 /// <summary>
 /// What a track's build needs that touches no scene: its pictures, the ground's heights, the minimap and
-/// the menu picture, made on workers. A race started from the command line starts it before the window
-/// opens; the build takes it (once) or makes its own.
+/// the menu picture, made on workers. A race started from the command line starts it as soon as the
+/// loading picture is up; the build takes it (once) or makes its own.
 /// </summary>
 internal sealed class TrackGroundwork
 {
