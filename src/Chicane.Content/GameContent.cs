@@ -14,4 +14,14 @@ public static class GameContent
         RaceTracks.Register();
         ShellSceneList.Register();
     }
+
+    /// <summary>
+    /// Reads the shipped vehicle and track files on workers, touching no registry, so that a
+    /// <see cref="Register"/> soon after (in a host not made yet) finds them read and checked.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        Task.Run(static () => Vehicles.VehicleTemplates.Catalogue);
+        RaceTracks.CheckAhead();
+    }
 }

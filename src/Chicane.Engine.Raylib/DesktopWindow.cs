@@ -28,6 +28,9 @@ public sealed class DesktopWindow
     /// <summary>Seconds from the first frame to the screenshot.</summary>
     public double ScreenshotAfterSeconds { get; init; } = 1.0;
 
+    /// <summary>Runs once the loading picture is up, before the scene is built (see <see cref="WindowOptions.PictureShown"/>).</summary>
+    public Action? PictureShown { get; init; }
+
     /// <summary>A camera's picture shown framed in the top-right corner over the scene; set while building.</summary>
     public RenderTexture? Minimap { get; set; }
 
@@ -41,6 +44,7 @@ public sealed class DesktopWindow
             TargetFps = TargetFps,
             ScreenshotPath = ScreenshotPath,
             ScreenshotAfterSeconds = ScreenshotAfterSeconds,
+            PictureShown = PictureShown,
         };
         return new RaylibHost(options, static () => new RaylibAudioBackend(), static () => new RaylibInputBackend()).Run((_, backend) =>
         {

@@ -89,6 +89,7 @@ public sealed class RaylibHost
             // Something to look at at once: building the scene takes seconds.
             LoadingPicture.Show(_options.Title);
             Log.Info($"Loading picture shown {SinceLaunch():0.00} s after launch");
+            _options.PictureShown?.Invoke();
             backend = new RaylibRenderBackend(_options, _passes) { Captures = captures };
             audio = _audio();
             host = new Host(backend, audio, _input());

@@ -24,4 +24,10 @@ public sealed record WindowOptions
 
     /// <summary>Open the window hidden; it still draws (tests).</summary>
     public bool Hidden { get; init; }
+
+    /// <summary>
+    /// Runs once the loading picture is up, before the backends open and the scene is built: work started
+    /// here on other threads cannot hold the first picture back.
+    /// </summary>
+    public Action? PictureShown { get; init; }
 }

@@ -1,4 +1,5 @@
 using Chicane.Content;
+using Chicane.Content.Tracks;
 using Chicane.Content.Vehicles;
 using Chicane.Engine.Core;
 using Chicane.Engine.Desktop;
@@ -73,20 +74,31 @@ internal static class Program
     /// <summary>Stores the race choice as the set-up menu would, then opens the track's race scene.</summary>
     private static int RunRace(CommandLine options, string scene)
     {
-        GameContent.Register();
-        if (options.Vehicle is { } vehicle && !Assets.Exists(Game.ResourcePaths.PlayerVehicle(vehicle)))
+        // Only a named vehicle is checked before the window opens: the rest waits behind the loading picture.
+        if (options.Vehicle is { } vehicle)
         {
-            var shipped = Assets.Paths(Game.ResourcePaths.PlayerVehicles).Select(p => p[Game.ResourcePaths.PlayerVehicles.Length..]);
-            Console.Error.WriteLine($"chicane: no vehicle named '{vehicle}'; vehicles: {string.Join(", ", shipped)}");
-            return 2;
+            VehicleTemplates.Register();
+            if (!Assets.Exists(Game.ResourcePaths.PlayerVehicle(vehicle)))
+            {
+                var shipped = Assets.Paths(Game.ResourcePaths.PlayerVehicles).Select(p => p[Game.ResourcePaths.PlayerVehicles.Length..]);
+                Console.Error.WriteLine($"chicane: no vehicle named '{vehicle}'; vehicles: {string.Join(", ", shipped)}");
+                return 2;
+            }
         }
 
-        options.ChooseRace(RaceTracks.Defaults(scene)).Store();
-        // A new host starts with an empty scene list: register again inside it.
+        // Once the loading picture is up (started sooner they held it back): the track's pictures and ground,
+        // the data files and the sounds are made on workers while the sound device opens and the scene is built.
+        void StartWorkers()
+        {
+            TrackBuilder.PrepareShipped(scene);
+            GameContent.ReadAhead();
+            SoundWarmUp.StartForRace();
+        }
+
+        // A new host starts with an empty scene list: register inside it.
         return RunInWindow(options, "Chicane", _ =>
         {
-            // Behind the loading picture, beside the track's build.
-            SoundWarmUp.StartForRace();
+            options.ChooseRace(RaceTracks.Defaults(scene)).Store();
             GameContent.Register();
             Game.GameSettings.ApplyStored();
             SceneLoader.Load(scene);
@@ -99,7 +111,7 @@ internal static class Program
             {
                 SceneObject.DontDestroyOnLoad(new SceneObject("Autopilot").AddComponent<Autopilot>().SceneObject);
             }
-        });
+        }, StartWorkers);
     }
 
     /// <summary>Opens a shell scene (the splash for a plain launch); the menus lead on from there.</summary>
@@ -109,7 +121,7 @@ internal static class Program
             GameContent.Register();
             Game.GameSettings.ApplyStored();
             SceneLoader.Load(scene);
-        });
+        }, GameContent.ReadAhead);
 
     private static bool OpenInBrowser(string url)
     {
@@ -140,10 +152,11 @@ internal static class Program
         RunInWindow(options, "Chicane - showcase", window => window.Minimap = ShowcaseScene.Build().MinimapTexture);
 
     /// <summary>Opens the window with the real sound, input and interface, builds the scene and runs it.</summary>
-    private static int RunInWindow(CommandLine options, string title, Action<DesktopWindow> build)
+    private static int RunInWindow(CommandLine options, string title, Action<DesktopWindow> build, Action? pictureShown = null)
     {
         var window = new DesktopWindow
         {
+            PictureShown = pictureShown,
             Title = title,
             TargetFps = options.Fps,
             ScreenshotPath = options.ScreenshotPath,

@@ -1,32 +1,37 @@
+using System.Collections.Concurrent;
 using Chicane.Content.Sound;
 using Chicane.Engine.Core;
 
 namespace Chicane;
 
 /// <summary>
-/// Synthesises the race's sounds on a worker thread while the track is built:
-/// made on the main thread they held the first race frame back by a few tenths of a second. The clip
-/// cache is thread-safe; a clip the scene asks for before it is done is waited for, never made twice.
+/// Synthesises the race's sounds on worker threads while the track is built: made on the main thread
+/// they held the first race frame back by a few tenths of a second. The clip cache is thread-safe; a
+/// clip the scene asks for before it is done is waited for, never made twice.
 /// </summary>
 internal static class SoundWarmUp
 {
     public static void StartForRace() => Task.Run(() =>
     {
+        // Side by side, in the order the build asks: the race's loop (the longest) for the sound
+        // manager, the engines for the cars, then the rest and the second loop. The menus' loop is not heard in a race.
+        var names = GameSounds.Names
+            .Where(static n => n != "MenuMusic")
+            .OrderBy(static n => n switch { "RaceMusic1" => 0, _ when n.StartsWith("Engine/", StringComparison.Ordinal) => 1, "RaceMusic2" => 3, _ => 2 })
+            .ToList();
+        Parallel.ForEach(Partitioner.Create(names, EnumerablePartitionerOptions.NoBuffering), Make);
+    });
+
+    private static void Make(string name)
+    {
         try
         {
-            foreach (var name in GameSounds.Names)
-            {
-                // The menus' loop is not heard in a race.
-                if (name != "MenuMusic")
-                {
-                    GameSounds.Get(name);
-                }
-            }
+            GameSounds.Get(name);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             // The scene meets the same failure when it asks for the clip, and reports it there.
-            Log.Warning("Making the race's sounds ahead failed: " + e.Message);
+            Log.Warning($"Making the race's sound '{name}' ahead failed: " + e.Message);
         }
-    });
+    }
 }

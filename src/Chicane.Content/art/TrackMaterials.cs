@@ -10,24 +10,33 @@ namespace Chicane.Content.Art;
 public sealed class TrackMaterials
 {
     public TrackMaterials(float roadWidth)
+        : this(new TrackTextureSet(roadWidth))
     {
-        Road = Lit("Asphalt", TrackTextures.Asphalt(roadWidth));
-        Kerb = Lit("Kerb", TrackTextures.Kerb());
-        Gravel = Lit("Gravel", TrackTextures.Gravel());
-        Dirt = Lit("Dirt", TrackTextures.Dirt());
-        Concrete = Lit("Concrete", TrackTextures.Concrete());
-        Tyres = Lit("Tyres", TrackTextures.Tyres());
-        Rock = Lit("Rock wall", TrackTextures.Rock());
-        Chequer = Lit("Chequer", TrackTextures.Chequer());
-        Cladding = Lit("Cladding", TrackTextures.Cladding());
-        Water = Lit("Water", TrackTextures.Water());
+    }
+
+    /// <summary>Materials made with <paramref name="textures"/>, which may have been started well before.</summary>
+    public TrackMaterials(TrackTextureSet textures)
+    {
+        ArgumentNullException.ThrowIfNull(textures);
+        Road = Lit("Asphalt", Take(textures.Asphalt));
+        Kerb = Lit("Kerb", Take(textures.Kerb));
+        Gravel = Lit("Gravel", Take(textures.Gravel));
+        Dirt = Lit("Dirt", Take(textures.Dirt));
+        Concrete = Lit("Concrete", Take(textures.Concrete));
+        Tyres = Lit("Tyres", Take(textures.Tyres));
+        Rock = Lit("Rock wall", Take(textures.Rock));
+        Chequer = Lit("Chequer", Take(textures.Chequer));
+        Cladding = Lit("Cladding", Take(textures.Cladding));
+        Water = Lit("Water", Take(textures.Water));
         Water.SetFloat("_Glossiness", 0.8f);
         Props = new Material(Shader.Lit, "Props");
         Glow = new Material(Shader.Unlit, "Lamps");
-        GrassLayer = new TerrainLayer(TrackTextures.Grass(), 6f);
-        DirtLayer = new TerrainLayer(TrackTextures.Dirt(), 4f);
-        RockLayer = new TerrainLayer(TrackTextures.Rock(), 8f);
-        SandLayer = new TerrainLayer(TrackTextures.Sand(), 5f);
+
+        // The ground's dirt and rock are the same pictures as the dirt road's and the rock walls': one copy each.
+        GrassLayer = new TerrainLayer(Take(textures.Grass), 6f);
+        DirtLayer = new TerrainLayer(Take(textures.Dirt), 4f);
+        RockLayer = new TerrainLayer(Take(textures.Rock), 8f);
+        SandLayer = new TerrainLayer(Take(textures.Sand), 5f);
     }
 
     public Material Road { get; }
@@ -74,6 +83,8 @@ public sealed class TrackMaterials
 
     /// <summary>Barriers: a little slippery so a car scrapes along them.</summary>
     public PhysicMaterial BarrierSurface { get; } = new("Barrier", 0.3f, 0.1f);
+
+    private static Texture2D Take(Task<Texture2D> picture) => picture.GetAwaiter().GetResult();
 
     private static Material Lit(string name, Texture2D texture) => new(Shader.Lit, name) { MainTexture = texture };
 }

@@ -8,7 +8,12 @@ namespace Chicane.Content;
 /// <summary>The set-up menu's track records, one per registered race track in menu order, from the track files.</summary>
 public static class MenuTracks
 {
-    public static MenuTrack[] Build() => [.. RaceTracks.Scenes.Select((scene, i) => Record(TrackLoader.LoadShipped(scene), i))];
+    public static MenuTrack[] Build()
+    {
+        // Each record's picture is drawn on a worker; the records come back in menu order.
+        var records = RaceTracks.Scenes.Select((scene, i) => BuildWorkers.Start(() => Record(TrackLoader.LoadShipped(scene), i))).ToList();
+        return [.. records.Select(static r => r.GetAwaiter().GetResult())];
+    }
 
     /// <summary>A track's menu record; the first track and any free one are open from a fresh install.</summary>
     public static MenuTrack Record(TrackData data, int index)

@@ -15,16 +15,23 @@ public static class RaceTracks
 
     public const string DefaultVehicle = "CometGT";
 
+    // The shipped files cannot change while the game runs: they are read and checked once, by the first
+    // registration or ahead of it on a worker.
+    private static readonly Lazy<IReadOnlyList<string>> Checked = new(static () => Playable(Scenes, static scene => TrackBuilder.Validate(TrackLoader.LoadShipped(scene))));
+
     private static IReadOnlyList<string> _playable = Scenes;
 
     public static void Register()
     {
-        _playable = Playable(Scenes, static scene => TrackBuilder.Validate(TrackLoader.LoadShipped(scene)));
+        _playable = Checked.Value;
         foreach (var scene in _playable)
         {
             RaceSceneAssembly.Register(scene, () => Kit(scene));
         }
     }
+
+    /// <summary>Reads and checks the shipped track files on a worker, for a registration soon after.</summary>
+    public static void CheckAhead() => Task.Run(static () => Checked.Value);
 
     /// <summary>A track's own race settings, as the set-up menu shows them before the player changes any.</summary>
     public static RaceChoice Defaults(string scene)
@@ -43,16 +50,18 @@ public static class RaceTracks
 
     /// <summary>
     /// The scenes whose track files read, in menu order. A file that does not is reported with its file
-    /// and field and left out, so that one broken track never keeps the game from starting.
+    /// and field and left out, so that one broken track never keeps the game from starting. The files are
+    /// read side by side; the reports come in menu order.
     /// </summary>
     public static IReadOnlyList<string> Playable(IEnumerable<string> scenes, Func<string, TrackData> load)
     {
+        var reads = scenes.Select(scene => (Scene: scene, Read: BuildWorkers.Start(() => load(scene)))).ToList();
         var playable = new List<string>();
-        foreach (var scene in scenes)
+        foreach (var (scene, read) in reads)
         {
             try
             {
-                load(scene);
+                read.GetAwaiter().GetResult();
                 playable.Add(scene);
             }
             catch (TrackDataException e)

@@ -20,6 +20,12 @@ public static class TrackBuilder
     public static BuiltTrack BuildShipped(string scene) => Build(TrackLoader.LoadShipped(scene));
 
     /// <summary>
+    /// Starts making, on workers, what the build of the shipped track needs that touches no scene (its
+    /// pictures and ground), so that a build soon after finds it made.
+    /// </summary>
+    public static void PrepareShipped(string scene) => TrackGroundwork.StartShipped(scene);
+
+    /// <summary>
     /// Checks what can only be checked on the sampled centre line (distances beyond the lap, crests
     /// that would launch a car) without building anything; returns <paramref name="data"/> when it holds.
     /// </summary>
@@ -34,14 +40,18 @@ public static class TrackBuilder
     {
         ArgumentNullException.ThrowIfNull(data);
         var line = Check(data);
+
+        // The pictures, the ground's heights and the maps need only the data: workers make them (or have
+        // made them, when started ahead) while the road and the barriers are built here.
+        var ahead = TrackGroundwork.For(data, line);
         Layers.SetName(SceneryBuilder.SceneryLayer, Game.LayerNames.Scenery);
-        var materials = new TrackMaterials(data.RoadWidth);
+        var materials = new TrackMaterials(ahead.Textures);
         var root = new SceneObject($"Track {data.Menu.Name}");
         var (sun, _) = SkyBuilder.Build(data.Sky, root.Transform);
 
         var roadRoot = TrackPieces.Group("Road", root.Transform);
         var roads = new RoadMesher(line, data, materials).Build(roadRoot.Transform);
-        var terrain = new TrackTerrain(line, data);
+        var terrain = ahead.Ground.GetAwaiter().GetResult();
         terrain.Build(root.Transform, materials);
         new BarrierBuilder(line, data, materials).Build(TrackPieces.Group("Barriers", root.Transform).Transform);
         if (data.Water is { } water)
@@ -65,7 +75,6 @@ public static class TrackBuilder
         {
             WetRoad.Apply(wet, roads, materials);
         }
-        var minimap = TrackPictures.Minimap(line, data.FinishDistance, 256, out var minimapArea);
         var area = terrain.Area;
         return new BuiltTrack
         {
@@ -84,9 +93,9 @@ public static class TrackBuilder
             Terrain = terrain.Collider,
             Surfaces = TrackSurfaces.Build(materials, root.Transform),
             Sun = sun,
-            Minimap = minimap,
-            MinimapArea = minimapArea,
-            Thumbnail = TrackPictures.Thumbnail(line, data.FinishDistance),
+            Minimap = ahead.Minimap.GetAwaiter().GetResult().Picture,
+            MinimapArea = ahead.Minimap.GetAwaiter().GetResult().Area,
+            Thumbnail = ahead.Thumbnail.GetAwaiter().GetResult(),
             Bounds = Bounds.FromMinMax(new Vector3(area.X0, terrain.MinHeight, area.Z0), new Vector3(area.X1, terrain.MaxHeight + 40f, area.Z1)),
             SpawnHeight = RouteBuilder.SpawnHeight,
             Materials = materials,

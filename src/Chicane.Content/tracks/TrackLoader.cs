@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using Chicane.Engine.Rendering;
 using Chicane.Game;
@@ -15,8 +16,16 @@ public static class TrackLoader
 
     private static readonly string[] Difficulties = ["Easy", "Medium", "Hard"];
 
-    /// <summary>The shipped track file "tracks/<paramref name="scene"/>.json".</summary>
-    public static TrackData LoadShipped(string scene) => Parse($"{Folder}/{scene}.json", ContentFiles.ReadText($"{Folder}/{scene}.json"));
+    // The shipped files never change while the game runs, and the data is read-only: the menus, the
+    // checks and the build of a race share one reading of each.
+    private static readonly ConcurrentDictionary<string, Lazy<TrackData>> Shipped = new(StringComparer.Ordinal);
+
+    /// <summary>The shipped track file "tracks/<paramref name="scene"/>.json", read once.</summary>
+    public static TrackData LoadShipped(string scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return Shipped.GetOrAdd(scene, static s => new Lazy<TrackData>(() => Parse($"{Folder}/{s}.json", ContentFiles.ReadText($"{Folder}/{s}.json")))).Value;
+    }
 
     /// <summary>Every shipped track, in file-name order.</summary>
     public static IReadOnlyList<TrackData> LoadAllShipped() =>

@@ -143,37 +143,15 @@ internal sealed class TrackTerrain
 
     private void Fill()
     {
-        var half = _data.RoadWidth / 2f;
-        var flatEdge = half + 5f;
-        var blendEdge = half + 32f;
+        // Every grid point stands alone: rows are filled side by side.
         var index = _line.Index;
+        BuildWorkers.For(Resolution, z => FillRow(z, index));
         MinHeight = float.MaxValue;
         MaxHeight = float.MinValue;
-        for (var z = 0; z < Resolution; z++)
+        foreach (var h in _heights)
         {
-            for (var x = 0; x < Resolution; x++)
-            {
-                var wx = Area.X0 + (x * Area.Size.X / (Resolution - 1));
-                var wz = Area.Z0 + (z * Area.Size.Y / (Resolution - 1));
-                var near = index.TryNearest(new Vector3(wx, 0f, wz), blendEdge + 20f, out _, out var lateral, out var roadHeight);
-                var d = near ? MathF.Abs(lateral) : float.MaxValue;
-                var baseline = near ? float.Lerp(roadHeight, _baseline, Smooth(blendEdge, blendEdge + 20f, d)) : _baseline;
-                var rolling = _data.Terrain.Roughness * ((Noise.Fractal(wx / 90f, wz / 90f, 7, 3) - 0.5f) * 2f) * (0.35f + (0.65f * Smooth(blendEdge, blendEdge + 80f, d)));
-                var natural = baseline + rolling;
-                var h = float.Lerp(roadHeight - BelowRoad, natural, near ? Smooth(flatEdge, blendEdge, d) : 1f);
-                // The drop to the sea bed must stay landward of the quay wall: points just short of the water drop too.
-                if (_data.Water is { } water && Near(water.Area, wx, wz, 0.25f * CellSize))
-                {
-                    h = _data.Water!.Level - 3.5f;
-                }
-
-                _heights[z, x] = h;
-                MinHeight = MathF.Min(MinHeight, h);
-                MaxHeight = MathF.Max(MaxHeight, h);
-                var shoulder = near ? 1f - Smooth(half + 2.5f, half + 7f, d) : 0f;
-                var sand = _data.Terrain.SandAreas.Any(r => r.Contains(wx, wz)) ? 1.6f : 0f;
-                _weights[z, x] = new Vector4(1f, shoulder * 3f, 0f, sand);
-            }
+            MinHeight = MathF.Min(MinHeight, h);
+            MaxHeight = MathF.Max(MaxHeight, h);
         }
 
         // Rock where the ground is steep.
@@ -188,6 +166,34 @@ internal sealed class TrackTerrain
                     _weights[z, x].Z = 3f * Math.Clamp((slope - 0.45f) * 4f, 0f, 1f);
                 }
             }
+        }
+    }
+
+    private void FillRow(int z, CentreIndex index)
+    {
+        var half = _data.RoadWidth / 2f;
+        var flatEdge = half + 5f;
+        var blendEdge = half + 32f;
+        for (var x = 0; x < Resolution; x++)
+        {
+            var wx = Area.X0 + (x * Area.Size.X / (Resolution - 1));
+            var wz = Area.Z0 + (z * Area.Size.Y / (Resolution - 1));
+            var near = index.TryNearest(new Vector3(wx, 0f, wz), blendEdge + 20f, out _, out var lateral, out var roadHeight);
+            var d = near ? MathF.Abs(lateral) : float.MaxValue;
+            var baseline = near ? float.Lerp(roadHeight, _baseline, Smooth(blendEdge, blendEdge + 20f, d)) : _baseline;
+            var rolling = _data.Terrain.Roughness * ((Noise.Fractal(wx / 90f, wz / 90f, 7, 3) - 0.5f) * 2f) * (0.35f + (0.65f * Smooth(blendEdge, blendEdge + 80f, d)));
+            var natural = baseline + rolling;
+            var h = float.Lerp(roadHeight - BelowRoad, natural, near ? Smooth(flatEdge, blendEdge, d) : 1f);
+            // The drop to the sea bed must stay landward of the quay wall: points just short of the water drop too.
+            if (_data.Water is { } water && Near(water.Area, wx, wz, 0.25f * CellSize))
+            {
+                h = _data.Water!.Level - 3.5f;
+            }
+
+            _heights[z, x] = h;
+            var shoulder = near ? 1f - Smooth(half + 2.5f, half + 7f, d) : 0f;
+            var sand = _data.Terrain.SandAreas.Any(r => r.Contains(wx, wz)) ? 1.6f : 0f;
+            _weights[z, x] = new Vector4(1f, shoulder * 3f, 0f, sand);
         }
     }
 

@@ -15,10 +15,11 @@ public static class VehicleTemplates
     public const string OpponentFolder = "OpponentVehicles/";
     public const string DisplayFolder = "DisplayVehicles/";
 
-    private static IReadOnlyList<VehicleData>? _catalogue;
+    // Read once, by whichever thread asks first (the start-up reads it ahead on a worker).
+    private static readonly Lazy<IReadOnlyList<VehicleData>> Shipped = new(VehicleDataLoader.LoadAll);
 
     /// <summary>Every shipped vehicle, in garage order (read once).</summary>
-    public static IReadOnlyList<VehicleData> Catalogue => _catalogue ??= VehicleDataLoader.LoadAll();
+    public static IReadOnlyList<VehicleData> Catalogue => Shipped.Value;
 
     /// <summary>Registers every vehicle's templates; each is built the first time it is loaded.</summary>
     public static void Register()
