@@ -19,15 +19,12 @@ internal sealed class FrozenRaceBench : IBench
 
     // The first frames of a block still finish the previous way's work.
     private const int SkippedFrames = 4;
-    private const int Rounds = 10;
+    private const int Rounds = 15;
 
-    private static readonly (string Name, bool NearFirst, bool OwnRates, bool ChangedUniformsOnly)[] Ways =
+    private static readonly (string Name, bool Savings)[] Ways =
     [
-        ("savings on", true, true, true),
-        ("but in material order", false, true, true),
-        ("but the minimap every frame", true, false, true),
-        ("but every uniform sent", true, true, false),
-        ("savings off", false, false, false),
+        ("savings on", true),
+        ("savings off", false),
     ];
 
     public string Name => "race-frozen";
@@ -124,7 +121,7 @@ internal sealed class FrozenRaceBench : IBench
             }
 
             var next = (_frozen / BlockFrames) % Ways.Length;
-            (SceneRenderer.NearFirst, SceneRenderer.OwnRates, SceneRenderer.ChangedUniformsOnly) = (Ways[next].NearFirst, Ways[next].OwnRates, Ways[next].ChangedUniformsOnly);
+            SceneRenderer.Savings = Ways[next].Savings;
         }
 
         private void Finish()

@@ -36,8 +36,6 @@ internal static class RaceCameras
         minimap.BackgroundColor = new Color(0.05f, 0.06f, 0.08f, 0f);
         minimap.TargetTexture = new RenderTexture(MinimapResolution, MinimapResolution, name: "Minimap");
         minimap.Depth = -10f;
-        // The map moves under a pixel a frame at racing speed: every other frame looks the same.
-        minimap.DrawEvery = 2;
         minimap.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         var follow = minimap.SceneObject.AddComponent<MinimapFollowTarget>();
         follow.height = 300f;

@@ -22,8 +22,6 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly RenderList[] _lists = [new(), new(), new(), new()];
     private readonly Mesh _skyMesh = Primitives.Sphere(1f, 32, "Sky");
     private readonly Material _fallback = new(Engine.Rendering.Shader.Lit, "Default");
-    private readonly Dictionary<Camera, long> _drawnFrame = [];
-    private long _frame;
     private int _nesting;
 
     public SceneRenderer()
@@ -48,24 +46,10 @@ internal sealed partial class SceneRenderer : IDisposable
         $"{Meshes.Resident} meshes, {Textures.Pictures} textures, {Textures.Targets} render targets, {Text.Count} texts on the GPU");
 
     /// <summary>
-    /// The savings that must not change the picture: opaque draws near to far, cameras into textures
-    /// drawn at their own rate, uniforms sent only when changed. Off draws everything the plain way, for
-    /// tests that compare the two; each can be switched alone to measure it.
+    /// Cheaper shader forms that must not change the picture (fog from the distance per vertex, the sky
+    /// without general powers). Off draws with the plain forms, for tests and benches that compare them.
     /// </summary>
-    internal static bool Savings
-    {
-        get => NearFirst && OwnRates && ChangedUniformsOnly;
-        set => NearFirst = OwnRates = ChangedUniformsOnly = value;
-    }
-
-    /// <summary>Opaque draws near to far within a shader; false keeps the material order.</summary>
-    internal static bool NearFirst { get; set; } = true;
-
-    /// <summary>Cameras into textures draw every <see cref="Camera.DrawEvery"/> frames; false every frame.</summary>
-    internal static bool OwnRates { get; set; } = true;
-
-    /// <summary>Shader uniforms sent only when their value changed; false sends every one set.</summary>
-    internal static bool ChangedUniformsOnly { get; set; } = true;
+    internal static bool Savings { get; set; } = true;
 
     /// <summary>Draw calls and triangles of the latest frame.</summary>
     public FrameStats Stats { get; } = new();
@@ -84,13 +68,8 @@ internal sealed partial class SceneRenderer : IDisposable
 
         foreach (var camera in _drawing)
         {
-            if (DueThisFrame(camera))
-            {
-                DrawCamera(frame, camera);
-            }
+            DrawCamera(frame, camera);
         }
-
-        _frame++;
 
         // The texture cache's frame ends in the backend, after the interface has shown this frame's pictures.
         Meshes.EndFrame();
@@ -121,26 +100,9 @@ internal sealed partial class SceneRenderer : IDisposable
         DrawCamera(frame, camera);
     }
 
-    private bool DueThisFrame(Camera camera)
-    {
-        if (!OwnRates || camera.DrawEvery <= 1 || camera.TargetTexture == null)
-        {
-            return true;
-        }
-
-        if (_drawnFrame.TryGetValue(camera, out var drawn) && _frame - drawn < camera.DrawEvery)
-        {
-            return false;
-        }
-
-        _drawnFrame[camera] = _frame;
-        return true;
-    }
-
     private void DrawCamera(RenderFrame frame, Camera camera)
     {
         var list = _lists[_nesting];
-        list.NearFirst = NearFirst;
         var previous = frame.EnterCamera(camera);
         _nesting++;
         try

@@ -9,10 +9,6 @@ internal sealed unsafe class ShaderProgram : IDisposable
 {
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
 
-    // What each location was last sent: the program keeps its uniforms, and every send makes the driver
-    // make the program current and validate its state again.
-    private readonly Dictionary<int, Vector4> _sent = [];
-
     public ShaderProgram(string name, string vertex, string fragment, int textureUnits)
     {
         Name = name;
@@ -56,38 +52,17 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public void Set(string uniform, float value)
     {
         var location = Location(uniform);
-        if (location >= 0 && Changed(location, new Vector4(value, 0f, 0f, 0f)))
+        if (location >= 0)
         {
             RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
         }
     }
 
-    public void Set(string uniform, Vector2 value)
-    {
-        var location = Location(uniform);
-        if (location >= 0 && Changed(location, new Vector4(value, 0f, 0f)))
-        {
-            RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec2);
-        }
-    }
+    public void Set(string uniform, Vector2 value) => SetVector(uniform, value, ShaderUniformDataType.Vec2);
 
-    public void Set(string uniform, Vector3 value)
-    {
-        var location = Location(uniform);
-        if (location >= 0 && Changed(location, new Vector4(value, 0f)))
-        {
-            RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
-        }
-    }
+    public void Set(string uniform, Vector3 value) => SetVector(uniform, value, ShaderUniformDataType.Vec3);
 
-    public void Set(string uniform, Vector4 value)
-    {
-        var location = Location(uniform);
-        if (location >= 0 && Changed(location, value))
-        {
-            RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
-        }
-    }
+    public void Set(string uniform, Vector4 value) => SetVector(uniform, value, ShaderUniformDataType.Vec4);
 
     public void Dispose()
     {
@@ -99,14 +74,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
     }
 
-    private bool Changed(int location, Vector4 value)
+    private void SetVector<T>(string uniform, T value, ShaderUniformDataType type)
+        where T : unmanaged
     {
-        if (SceneRenderer.ChangedUniformsOnly && _sent.TryGetValue(location, out var last) && last == value)
+        var location = Location(uniform);
+        if (location >= 0)
         {
-            return false;
+            RL.SetShaderValue(Shader, location, value, type);
         }
-
-        _sent[location] = value;
-        return true;
     }
 }

@@ -19,7 +19,6 @@ public sealed partial class Camera : Behaviour
     private float _near = 0.3f;
     private float _far = 1000f;
     private float _orthographicSize = 5f;
-    private int _drawEvery = 1;
 
     /// <summary>Order among cameras: lower depths draw first, so higher ones draw on top.</summary>
     public float Depth { get; set; }
@@ -65,16 +64,6 @@ public sealed partial class Camera : Behaviour
 
     /// <summary>Where the camera draws; null for the window.</summary>
     public RenderTexture? TargetTexture { get; set; }
-
-    /// <summary>
-    /// For a camera drawing into a texture: draw every this many frames and show the last picture in
-    /// between, for what changes too slowly to tell (an overhead map). 1 draws every frame.
-    /// </summary>
-    public int DrawEvery
-    {
-        get => _drawEvery;
-        set => _drawEvery = Math.Max(1, value);
-    }
 
     /// <summary>The part of the target it draws into, normalised (bottom-left origin).</summary>
     public ViewportRect Rect { get; set; } = ViewportRect.Full;

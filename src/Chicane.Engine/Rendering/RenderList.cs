@@ -7,8 +7,8 @@ namespace Chicane.Engine.Rendering;
 /// the camera's culling mask, when its bounds lie beyond the draw distance (the nearer of the camera's
 /// far plane and <see cref="QualitySettings.DrawDistance"/>) or beyond its own
 /// <see cref="Renderer.CullDistance"/>, or outside the camera's view. Opaque draws
-/// are sorted by queue, then shader, then near to far (see <see cref="NearFirst"/>); transparent ones by
-/// queue, then back to front. Reused from frame to frame without allocating.
+/// are sorted by queue, then shader, material and mesh (fewest state changes); transparent ones by queue,
+/// then back to front. Reused from frame to frame without allocating.
 /// </summary>
 public sealed class RenderList
 {
@@ -42,20 +42,6 @@ public sealed class RenderList
         return c != 0 ? c : a.SqrDistance.CompareTo(b.SqrDistance);
     };
 
-    // Shader changes cost the driver most; within a shader near to far, so the nearer surfaces fill the
-    // depth buffer first and the software rasteriser skips shading what lies behind them.
-    private static readonly Comparison<DrawItem> NearFirstOrder = static (a, b) =>
-    {
-        var c = a.Queue.CompareTo(b.Queue);
-        if (c != 0)
-        {
-            return c;
-        }
-
-        c = string.CompareOrdinal(a.Material?.Shader, b.Material?.Shader);
-        return c != 0 ? c : a.SqrDistance.CompareTo(b.SqrDistance);
-    };
-
     private static readonly Comparison<DrawItem> TransparentOrder = static (a, b) =>
     {
         var c = a.Queue.CompareTo(b.Queue);
@@ -70,12 +56,6 @@ public sealed class RenderList
 
     /// <summary>The renderers that passed culling, each once.</summary>
     public IReadOnlyList<Renderer> Visible => _visible;
-
-    /// <summary>
-    /// Opaque draws by queue, shader, then near to far, binding materials more often but shading fewer
-    /// hidden pixels; false sorts by material and mesh within a shader.
-    /// </summary>
-    public bool NearFirst { get; set; } = true;
 
     /// <summary>Renderers considered by the latest <see cref="Build"/>.</summary>
     public int Considered { get; private set; }
@@ -139,7 +119,7 @@ public sealed class RenderList
             AddMeshDraws(renderer, mesh, sqrDistance);
         }
 
-        _opaque.Sort(NearFirst ? NearFirstOrder : OpaqueOrder);
+        _opaque.Sort(OpaqueOrder);
         _transparent.Sort(TransparentOrder);
     }
 

@@ -11,14 +11,14 @@ using Xunit.Abstractions;
 namespace Chicane.Window.Tests.Rendering;
 
 /// <summary>
-/// The renderer's savings (draw order, the minimap's rate, uniforms sent once) leave a racing frame as it
-/// was: the same frozen moment of a full-grid race, drawn with them, without, and with them again.
+/// The renderer's cheaper shader forms leave a racing frame as it was: the same frozen moment of a
+/// full-grid race, drawn with them, with the plain forms, and with them again.
 /// </summary>
 public sealed class DrawingSavingsPictureTests(ITestOutputHelper output)
 {
     private const float RacingSeconds = 4f;
 
-    // Frames of each phase: the minimap catches up and the interface shows the new picture before the shot.
+    // Frames of each phase: the interface shows the new picture (and the reflection is redrawn) before the shot.
     private const int PhaseFrames = 12;
 
     [WindowTheory]
