@@ -8,9 +8,9 @@ namespace Chicane.Bench;
 
 /// <summary>
 /// One moment of the race (Harbour unless a track is named), stood still a few seconds after the start
-/// and drawn over and over in the race window, the renderer's ways of drawing taking turns in short
-/// blocks: on a busy machine each way meets the same load, and every frame shows the same picture.
-/// Per way: frame time, CPU time across all threads, issuing and swap, draws.
+/// and drawn over and over in the race window, the renderer's cheaper and plain shader forms taking turns in short
+/// blocks: on a busy machine each meets the same load, and every frame shows the same picture.
+/// For each: frame time, CPU time across all threads, issuing and swap, draws.
 /// </summary>
 internal sealed class FrozenRaceBench : IBench
 {
@@ -23,8 +23,8 @@ internal sealed class FrozenRaceBench : IBench
 
     private static readonly (string Name, bool Savings)[] Ways =
     [
-        ("savings on", true),
-        ("savings off", false),
+        ("cheaper shader forms", true),
+        ("plain shader forms", false),
     ];
 
     public string Name => "race-frozen";
