@@ -8,9 +8,9 @@ namespace Chicane.Bench;
 
 /// <summary>
 /// One moment of the race (Harbour unless a track is named), stood still a few seconds after the start
-/// and drawn over and over in the race window, the renderer's cheaper and plain shader forms taking turns in short
-/// blocks: on a busy machine each meets the same load, and every frame shows the same picture.
-/// For each: frame time, CPU time across all threads, issuing and swap, draws.
+/// and drawn over and over in the race window, the renderer's cheaper and plain shader forms taking
+/// turns in short blocks: on a busy machine each meets the same load, and every frame shows the same
+/// picture. For each: frame time, CPU time across all threads, issuing and swap, draws.
 /// </summary>
 internal sealed class FrozenRaceBench : IBench
 {
