@@ -111,7 +111,7 @@ internal sealed partial class SceneRenderer
     private void DrawMeshItem(in DrawItem item)
     {
         var material = item.Material ?? _fallback;
-        var program = Shaders.For(material.Shader);
+        var program = Shaders.For(material.Shader, material.MainTexture != null);
         if (_boundMaterial.GetValueOrDefault(program) != material.Id)
         {
             Bind(program, material);

@@ -46,8 +46,8 @@ internal sealed partial class SceneRenderer : IDisposable
         $"{Meshes.Resident} meshes, {Textures.Pictures} textures, {Textures.Targets} render targets, {Text.Count} texts on the GPU");
 
     /// <summary>
-    /// Cheaper shader forms that must not change the picture (fog from the distance per vertex, the sky
-    /// without general powers). Off draws with the plain forms, for tests and benches that compare them.
+    /// Cheaper shader forms that must not change the picture (surfaces without a picture sample none, the
+    /// sky without general powers). Off draws with the plain forms, for tests and benches that compare them.
     /// </summary>
     internal static bool Savings { get; set; } = true;
 

@@ -5,7 +5,8 @@ namespace Chicane.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The compiled programs by engine shader name. Several names share a program: the pass differs, not the
-/// code. With <see cref="SceneRenderer.Savings"/> off the plain forms are drawn, compiled when first asked for.
+/// code. With <see cref="SceneRenderer.Savings"/> off the plain forms are drawn (every surface sampling its
+/// picture, the sky with general powers), compiled when first asked for.
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
@@ -28,13 +29,16 @@ internal sealed class ShaderLibrary : IDisposable
     /// <summary>Every program drawn now, once (set per camera: made once, not per frame; an array so iterating boxes nothing).</summary>
     public ShaderProgram[] Programs => Current.Programs;
 
-    /// <summary>The program for an engine shader name; an unknown name is logged once and drawn lit.</summary>
-    public ShaderProgram For(string? shader)
+    /// <summary>
+    /// The program for an engine shader name; an unknown name is logged once and drawn lit. Lit and unlit
+    /// surfaces without a <paramref name="textured"/> picture get the forms that sample none.
+    /// </summary>
+    public ShaderProgram For(string? shader, bool textured = true)
     {
         var set = Current;
         if (shader != null && set.ByName.TryGetValue(shader, out var program))
         {
-            return program;
+            return textured ? program : program == set.Lit ? set.LitFlat : program == set.Unlit ? set.UnlitFlat : program;
         }
 
         if (_warned.Add(shader ?? ""))
@@ -63,6 +67,10 @@ internal sealed class ShaderLibrary : IDisposable
             Terrain = Make("Terrain", ShaderSources.TerrainFragment, 4, ShaderSources.TerrainVertex);
             Reflective = Make("Reflective", ShaderSources.ReflectiveFragment, 2);
             Sky = Make("Sky", ShaderSources.SkyFragment, 1, ShaderSources.SkyVertex);
+
+            // The plain set samples the white texel as before.
+            LitFlat = plain ? Lit : Make("Lit, no picture", ShaderSources.LitFlatFragment, 1);
+            UnlitFlat = plain ? Unlit : Make("Unlit, no picture", ShaderSources.UnlitFlatFragment, 1);
             ByName[EngineShader.Lit] = Lit;
             ByName[EngineShader.TransparentDiffuse] = Lit;
             ByName[EngineShader.Unlit] = Unlit;
@@ -70,7 +78,7 @@ internal sealed class ShaderLibrary : IDisposable
             ByName[EngineShader.Terrain] = Terrain;
             ByName[EngineShader.Reflective] = Reflective;
             ByName[EngineShader.Sky] = Sky;
-            Programs = [Lit, Unlit, Terrain, Reflective, Sky];
+            Programs = plain ? [Lit, Unlit, Terrain, Reflective, Sky] : [Lit, Unlit, Terrain, Reflective, Sky, LitFlat, UnlitFlat];
         }
 
         public Dictionary<string, ShaderProgram> ByName { get; } = new(StringComparer.Ordinal);
@@ -84,6 +92,10 @@ internal sealed class ShaderLibrary : IDisposable
         public ShaderProgram Reflective { get; }
 
         public ShaderProgram Sky { get; }
+
+        public ShaderProgram LitFlat { get; }
+
+        public ShaderProgram UnlitFlat { get; }
 
         public ShaderProgram[] Programs { get; }
 

@@ -107,6 +107,24 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Lit without a picture: sampling raylib's white texel gives 1, and the software rasteriser's sampling is dear.</summary>
+    public const string LitFlatFragment = Common + """
+        void main()
+        {
+            vec4 albedo = colDiffuse * fragColor;
+            finalColor = vec4(applyFog(shade(albedo.rgb)), albedo.a);
+        }
+        """;
+
+    /// <summary>Unlit without a picture.</summary>
+    public const string UnlitFlatFragment = Common + """
+        void main()
+        {
+            vec4 albedo = colDiffuse * fragColor;
+            finalColor = vec4(applyFog(albedo.rgb), albedo.a);
+        }
+        """;
+
     public const string ReflectiveFragment = Common + """
         uniform sampler2D texture1;
         uniform vec4 screenRect;
