@@ -14,6 +14,7 @@ internal static class Program
         new SoundBench(),
         new VehicleBench(),
         new RaceWindowBench(),
+        new FrozenRaceBench(),
         new ShellWindowBench(),
         new StartupBench(),
         new RaceBench(),

@@ -2,6 +2,7 @@ using Chicane.Content;
 using Chicane.Content.Ui;
 using Chicane.Engine.Core;
 using Chicane.Engine.Raylib;
+using Chicane.Engine.Raylib.Rendering;
 using Chicane.Engine.Raylib.Ui;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.Storage;
@@ -13,7 +14,7 @@ namespace Chicane.Bench;
 /// The window benches' race: three laps of a circuit race on Harbour (or the track named) with the full
 /// grid of eight racers (CHICANE_BENCH_RACERS=4 for four), in an unpaced 1280x720 window with the HUD
 /// (CHICANE_BENCH_SIZE=1920x1080 for another size), at the graphics level named on the command line
-/// ("Good" unless one is).
+/// ("Good" unless one is). CHICANE_BENCH_PLAIN=1 draws without the renderer's savings, to compare.
 /// </summary>
 internal static class RaceWindow
 {
@@ -46,6 +47,12 @@ internal static class RaceWindow
 
         report.Line($"racers: {Racers}");
         report.Line($"graphics: {QualitySettings.Names[Level ?? QualitySettings.Level]}");
+        SceneRenderer.Savings = Environment.GetEnvironmentVariable("CHICANE_BENCH_PLAIN") != "1";
+        if (!SceneRenderer.Savings)
+        {
+            report.Line("drawing: plain (the renderer's savings off)");
+        }
+
         var (width, height) = Size;
         var options = new WindowOptions { Title = title, Width = width, Height = height, TargetFps = 0, IgnoreSavedSize = true };
         var code = new RaylibHost(options).Run((_, backend) =>

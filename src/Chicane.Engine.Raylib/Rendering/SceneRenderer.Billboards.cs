@@ -65,10 +65,19 @@ internal sealed partial class SceneRenderer
         Stats.Billboards++;
     }
 
-    /// <summary>The camera's right and up in the world; a reflected camera gives mirrored ones, as a mirror shows.</summary>
+    /// <summary>
+    /// The camera's right and up in the world. A mirrored view's own axes are turned over, and a quad
+    /// along them would be turned back by the mirror, reading upright in the reflection: face the camera's
+    /// transform (the viewer's orientation) instead, so the mirror shows what faces the viewer, reflected.
+    /// </summary>
     private static (Vector3 Right, Vector3 Up) Billboard(Camera camera)
     {
         var m = camera.CameraToWorldMatrix;
+        if (camera.HasCustomWorldToCamera && !RaylibMath.Mirrors(camera.WorldToCameraMatrix))
+        {
+            return (camera.Transform.Right, camera.Transform.Up);
+        }
+
         return (Vector3.Normalize(new Vector3(m.M11, m.M12, m.M13)), Vector3.Normalize(new Vector3(m.M21, m.M22, m.M23)));
     }
 

@@ -47,7 +47,9 @@ internal sealed partial class SceneRenderer
         sky.Set("topColor", RaylibMath.Rgb(material.GetColor("_TopColor")));
         sky.Set("horizonColor", RaylibMath.Rgb(material.GetColor("_HorizonColor")));
         sky.Set("groundColor", RaylibMath.Rgb(material.GetColor("_GroundColor")));
-        sky.Set("sunSize", material.GetFloat("_SunSize", 2.5f));
+        var sunSize = material.GetFloat("_SunSize", 2.5f);
+        sky.Set("sunSize", sunSize);
+        sky.Set("sunEdge", MathF.Cos(sunSize * MathF.PI / 180f));
 
         // A sphere around the eye, projected onto the far plane, after the opaque draws: only the pixels
         // nothing covered are shaded.
@@ -109,7 +111,7 @@ internal sealed partial class SceneRenderer
     private void DrawMeshItem(in DrawItem item)
     {
         var material = item.Material ?? _fallback;
-        var program = Shaders.For(material.Shader);
+        var program = Shaders.For(material.Shader, material.MainTexture != null);
         if (_boundMaterial.GetValueOrDefault(program) != material.Id)
         {
             Bind(program, material);

@@ -45,6 +45,12 @@ internal sealed partial class SceneRenderer : IDisposable
         System.Globalization.CultureInfo.InvariantCulture,
         $"{Meshes.Resident} meshes, {Textures.Pictures} textures, {Textures.Targets} render targets, {Text.Count} texts on the GPU");
 
+    /// <summary>
+    /// Cheaper shader forms that must not change the picture (surfaces without a picture sample none, the
+    /// sky without general powers). Off draws with the plain forms, for tests and benches that compare them.
+    /// </summary>
+    internal static bool Savings { get; set; } = true;
+
     /// <summary>Draw calls and triangles of the latest frame.</summary>
     public FrameStats Stats { get; } = new();
 

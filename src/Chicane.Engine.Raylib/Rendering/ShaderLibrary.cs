@@ -3,48 +3,42 @@ using EngineShader = Chicane.Engine.Rendering.Shader;
 
 namespace Chicane.Engine.Raylib.Rendering;
 
-/// <summary>The compiled programs by engine shader name. Several names share a program: the pass differs, not the code.</summary>
+/// <summary>
+/// The compiled programs by engine shader name. Several names share a program: the pass differs, not the
+/// code. With <see cref="SceneRenderer.Savings"/> off the plain forms are drawn (every surface sampling its
+/// picture, the sky with general powers), compiled when first asked for.
+/// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    private readonly Dictionary<string, ShaderProgram> _byName = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private readonly Set _cheap = new(plain: false);
+    private Set? _plain;
 
-    public ShaderLibrary()
+    private Set Current => SceneRenderer.Savings ? _cheap : _plain ??= new Set(plain: true);
+
+    public ShaderProgram Lit => Current.Lit;
+
+    public ShaderProgram Unlit => Current.Unlit;
+
+    public ShaderProgram Terrain => Current.Terrain;
+
+    public ShaderProgram Reflective => Current.Reflective;
+
+    public ShaderProgram Sky => Current.Sky;
+
+    /// <summary>Every program drawn now, once (set per camera: made once, not per frame; an array so iterating boxes nothing).</summary>
+    public ShaderProgram[] Programs => Current.Programs;
+
+    /// <summary>
+    /// The program for an engine shader name; an unknown name is logged once and drawn lit. Lit and unlit
+    /// surfaces without a <paramref name="textured"/> picture get the forms that sample none.
+    /// </summary>
+    public ShaderProgram For(string? shader, bool textured = true)
     {
-        Lit = Make("Lit", ShaderSources.LitFragment, 1);
-        Unlit = Make("Unlit", ShaderSources.UnlitFragment, 1);
-        Terrain = Make("Terrain", ShaderSources.TerrainFragment, 4, ShaderSources.TerrainVertex);
-        Reflective = Make("Reflective", ShaderSources.ReflectiveFragment, 2);
-        Sky = Make("Sky", ShaderSources.SkyFragment, 1, ShaderSources.SkyVertex);
-        _byName[EngineShader.Lit] = Lit;
-        _byName[EngineShader.TransparentDiffuse] = Lit;
-        _byName[EngineShader.Unlit] = Unlit;
-        _byName[EngineShader.Skidmark] = Unlit;
-        _byName[EngineShader.Terrain] = Terrain;
-        _byName[EngineShader.Reflective] = Reflective;
-        _byName[EngineShader.Sky] = Sky;
-        Programs = [Lit, Unlit, Terrain, Reflective, Sky];
-    }
-
-    public ShaderProgram Lit { get; }
-
-    public ShaderProgram Unlit { get; }
-
-    public ShaderProgram Terrain { get; }
-
-    public ShaderProgram Reflective { get; }
-
-    public ShaderProgram Sky { get; }
-
-    /// <summary>Every program once (set per camera: made once, not per frame; an array so iterating boxes nothing).</summary>
-    public ShaderProgram[] Programs { get; }
-
-    /// <summary>The program for an engine shader name; an unknown name is logged once and drawn lit.</summary>
-    public ShaderProgram For(string? shader)
-    {
-        if (shader != null && _byName.TryGetValue(shader, out var program))
+        var set = Current;
+        if (shader != null && set.ByName.TryGetValue(shader, out var program))
         {
-            return program;
+            return textured ? program : program == set.Lit ? set.LitFlat : program == set.Unlit ? set.UnlitFlat : program;
         }
 
         if (_warned.Add(shader ?? ""))
@@ -52,25 +46,78 @@ internal sealed class ShaderLibrary : IDisposable
             Log.Warning($"Unknown shader '{shader}'; drawing it with '{EngineShader.Lit}'");
         }
 
-        return Lit;
+        return set.Lit;
     }
 
     public void Dispose()
     {
-        foreach (var program in Programs)
-        {
-            program.Dispose();
-        }
+        _cheap.Dispose();
+        _plain?.Dispose();
     }
 
-    private static ShaderProgram Make(string name, string fragment, int units, string vertex = ShaderSources.SurfaceVertex)
+    private sealed class Set : IDisposable
     {
-        var program = new ShaderProgram(name, vertex, fragment, units);
-        if (!program.Valid)
+        private readonly bool _plain;
+
+        public Set(bool plain)
         {
-            Log.Error($"Shader '{name}' did not compile; its surfaces draw with raylib's default shader");
+            _plain = plain;
+            Lit = Make("Lit", ShaderSources.LitFragment, 1);
+            Unlit = Make("Unlit", ShaderSources.UnlitFragment, 1);
+            Terrain = Make("Terrain", ShaderSources.TerrainFragment, 4, ShaderSources.TerrainVertex);
+            Reflective = Make("Reflective", ShaderSources.ReflectiveFragment, 2);
+            Sky = Make("Sky", ShaderSources.SkyFragment, 1, ShaderSources.SkyVertex);
+
+            // The plain set samples the white texel as before.
+            LitFlat = plain ? Lit : Make("Lit, no picture", ShaderSources.LitFlatFragment, 1);
+            UnlitFlat = plain ? Unlit : Make("Unlit, no picture", ShaderSources.UnlitFlatFragment, 1);
+            ByName[EngineShader.Lit] = Lit;
+            ByName[EngineShader.TransparentDiffuse] = Lit;
+            ByName[EngineShader.Unlit] = Unlit;
+            ByName[EngineShader.Skidmark] = Unlit;
+            ByName[EngineShader.Terrain] = Terrain;
+            ByName[EngineShader.Reflective] = Reflective;
+            ByName[EngineShader.Sky] = Sky;
+            Programs = plain ? [Lit, Unlit, Terrain, Reflective, Sky] : [Lit, Unlit, Terrain, Reflective, Sky, LitFlat, UnlitFlat];
         }
 
-        return program;
+        public Dictionary<string, ShaderProgram> ByName { get; } = new(StringComparer.Ordinal);
+
+        public ShaderProgram Lit { get; }
+
+        public ShaderProgram Unlit { get; }
+
+        public ShaderProgram Terrain { get; }
+
+        public ShaderProgram Reflective { get; }
+
+        public ShaderProgram Sky { get; }
+
+        public ShaderProgram LitFlat { get; }
+
+        public ShaderProgram UnlitFlat { get; }
+
+        public ShaderProgram[] Programs { get; }
+
+        public void Dispose()
+        {
+            foreach (var program in Programs)
+            {
+                program.Dispose();
+            }
+        }
+
+        private ShaderProgram Make(string name, string fragment, int units, string vertex = ShaderSources.SurfaceVertex)
+        {
+            var program = _plain
+                ? new ShaderProgram(name, ShaderSources.Plain(vertex), ShaderSources.Plain(fragment), units)
+                : new ShaderProgram(name, vertex, fragment, units);
+            if (!program.Valid)
+            {
+                Log.Error($"Shader '{name}' did not compile; its surfaces draw with raylib's default shader");
+            }
+
+            return program;
+        }
     }
 }

@@ -56,6 +56,9 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The source in its plain form (the sky with general powers): for tests that compare the cheaper one with it.</summary>
+    public static string Plain(string source) => source.Replace("#version 330\n", "#version 330\n#define PLAIN\n", StringComparison.Ordinal);
+
     private const string Common = """
         #version 330
         in vec3 fragPosition;
@@ -104,6 +107,24 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Lit without a picture: sampling raylib's white texel gives 1, and the software rasteriser's sampling is dear.</summary>
+    public const string LitFlatFragment = Common + """
+        void main()
+        {
+            vec4 albedo = colDiffuse * fragColor;
+            finalColor = vec4(applyFog(shade(albedo.rgb)), albedo.a);
+        }
+        """;
+
+    /// <summary>Unlit without a picture.</summary>
+    public const string UnlitFlatFragment = Common + """
+        void main()
+        {
+            vec4 albedo = colDiffuse * fragColor;
+            finalColor = vec4(applyFog(albedo.rgb), albedo.a);
+        }
+        """;
+
     public const string ReflectiveFragment = Common + """
         uniform sampler2D texture1;
         uniform vec4 screenRect;
@@ -123,16 +144,34 @@ internal static class ShaderSources
         uniform vec3 horizonColor;
         uniform vec3 groundColor;
         uniform float sunSize;
+        uniform float sunEdge;
         void main()
         {
             vec3 d = normalize(fragPosition - viewPos);
+        #ifdef PLAIN
             vec3 sky = d.y >= 0.0
                 ? mix(horizonColor, topColor, pow(clamp(d.y, 0.0, 1.0), 0.5))
                 : mix(horizonColor, groundColor, pow(clamp(-d.y * 4.0, 0.0, 1.0), 0.7));
             float sun = dot(d, -lightDir);
             float edge = cos(radians(sunSize));
-            float disc = smoothstep(edge - 0.002, edge + 0.0005, sun);
             float glow = pow(max(sun, 0.0), 64.0) * 0.35;
+        #else
+            // The same curves without general powers, which the software rasteriser works out per pixel
+            // from logarithms: a square root, six squarings, and the sun's edge from the CPU.
+            vec3 sky = d.y >= 0.0
+                ? mix(horizonColor, topColor, sqrt(clamp(d.y, 0.0, 1.0)))
+                : mix(horizonColor, groundColor, pow(clamp(-d.y * 4.0, 0.0, 1.0), 0.7));
+            float sun = dot(d, -lightDir);
+            float edge = sunEdge;
+            float glow = max(sun, 0.0);
+            glow *= glow;
+            glow *= glow;
+            glow *= glow;
+            glow *= glow;
+            glow *= glow;
+            glow *= glow * 0.35;
+        #endif
+            float disc = smoothstep(edge - 0.002, edge + 0.0005, sun);
             finalColor = vec4(sky + lightColor * (disc + glow), 1.0);
         }
         """;

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Chicane.Engine.Core;
+using Chicane.Engine.Raylib;
+using Chicane.Engine.Raylib.Rendering;
+using Chicane.Game;
+
+namespace Chicane.Bench;
+
+/// <summary>
+/// One moment of the race (Harbour unless a track is named), stood still a few seconds after the start
+/// and drawn over and over in the race window, the renderer's cheaper and plain shader forms taking
+/// turns in short blocks: on a busy machine each meets the same load, and every frame shows the same
+/// picture. For each: frame time, CPU time across all threads, issuing and swap, draws.
+/// </summary>
+internal sealed class FrozenRaceBench : IBench
+{
+    private const float RacingSeconds = 4f;
+    private const int BlockFrames = 30;
+
+    // The first frames of a block still finish the previous way's work.
+    private const int SkippedFrames = 4;
+    private const int Rounds = 15;
+
+    private static readonly (string Name, bool Savings)[] Ways =
+    [
+        ("cheaper shader forms", true),
+        ("plain shader forms", false),
+    ];
+
+    public string Name => "race-frozen";
+
+    public void Run(BenchReport report)
+    {
+        report.Line($"-- {RaceWindowBench.Track}, {RaceWindow.Racers} cars, {RaceWindow.Size.Width}x{RaceWindow.Size.Height}, one moment {RacingSeconds} s after the start");
+        RaceWindow.Run(report, "Chicane frozen race bench", backend =>
+        {
+            var probe = new SceneObject("frozen bench").AddComponent<Probe>();
+            probe.Report = report;
+            probe.Backend = backend;
+        }, RaceWindowBench.Track);
+        SceneRenderer.Savings = true;
+        GameTime.TimeScale = 1f;
+    }
+
+    private sealed class Probe : Behaviour
+    {
+        private readonly List<double>[] _frames = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
+        private readonly List<double>[] _scene = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
+        private readonly List<double>[] _present = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
+        private readonly List<double>[] _draws = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
+        private readonly double[] _cpu = new double[Ways.Length];
+        private readonly int[] _cpuFrames = new int[Ways.Length];
+        private double _goAt = -1;
+        private bool _handedOver;
+        private int _frozen = -1;
+        private long _last;
+        private TimeSpan _cpuMark;
+
+        public BenchReport Report { get; set; } = null!;
+
+        public RaylibRenderBackend Backend { get; set; } = null!;
+
+        public override void LateUpdate()
+        {
+            var now = Stopwatch.GetTimestamp();
+            var elapsed = _last == 0 ? 0 : Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            _last = now;
+            if (!_handedOver && RaceManager.FindRacers().FirstOrDefault(static r => r.IsPlayer) is { } player)
+            {
+                player.AIMode();
+                _handedOver = true;
+            }
+
+            if (RaceManager.instance is not { } race)
+            {
+                return;
+            }
+
+            if (_goAt < 0)
+            {
+                _goAt = race.raceStarted ? GameTime.Time : -1;
+                return;
+            }
+
+            if (_frozen < 0)
+            {
+                if (GameTime.Time - _goAt >= RacingSeconds)
+                {
+                    GameTime.TimeScale = 0f;
+                    _frozen = 0;
+                }
+
+                return;
+            }
+
+            // This update follows the frame drawn the way the previous update chose.
+            var (block, inBlock) = Math.DivRem(_frozen, BlockFrames);
+            var way = block % Ways.Length;
+            if (inBlock == SkippedFrames)
+            {
+                _cpuMark = Process.GetCurrentProcess().TotalProcessorTime;
+            }
+            else if (inBlock > SkippedFrames)
+            {
+                _frames[way].Add(elapsed);
+                _scene[way].Add(Backend.Stats.SceneMilliseconds);
+                _present[way].Add(Backend.Stats.PresentMilliseconds);
+                _draws[way].Add(Backend.Stats.DrawCalls);
+                if (inBlock == BlockFrames - 1)
+                {
+                    _cpu[way] += (Process.GetCurrentProcess().TotalProcessorTime - _cpuMark).TotalMilliseconds;
+                    _cpuFrames[way] += BlockFrames - 1 - SkippedFrames;
+                }
+            }
+
+            _frozen++;
+            if (_frozen == Rounds * Ways.Length * BlockFrames)
+            {
+                Finish();
+                return;
+            }
+
+            var next = (_frozen / BlockFrames) % Ways.Length;
+            SceneRenderer.Savings = Ways[next].Savings;
+        }
+
+        private void Finish()
+        {
+            for (var way = 0; way < Ways.Length; way++)
+            {
+                Report.Line($"- {Ways[way].Name}");
+                Report.Print("frame (ms)", [.. _frames[way]], "ms");
+                Report.Line(FormattableString.Invariant($"{"CPU time per frame, all threads",-52} {_cpu[way] / _cpuFrames[way],10:F3} ms"));
+                Report.Print("  of which issuing the 3D draws", [.. _scene[way]], "ms");
+                Report.Print("  of which the swap (pixels finished)", [.. _present[way]], "ms");
+                Report.Print("draw calls per frame", [.. _draws[way]], "");
+            }
+
+            Application.Quit();
+        }
+    }
+}
