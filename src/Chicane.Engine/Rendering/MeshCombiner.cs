@@ -19,41 +19,14 @@ public static class MeshCombiner
     public static List<MeshRenderer> Combine(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var toRoot = root.Transform.WorldToLocal;
-        var groups = new Dictionary<Material, List<MeshPart>>();
-        var order = new List<Material>();
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (!renderer.Enabled || renderer.SceneObject.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh)
-            {
-                continue;
-            }
-
-            var matrix = renderer.Transform.LocalToWorld * toRoot;
-            for (var sub = 0; sub < mesh.SubMeshCount; sub++)
-            {
-                if (MaterialOf(renderer, sub) is not { } material)
-                {
-                    continue;
-                }
-
-                if (!groups.TryGetValue(material, out var parts))
-                {
-                    parts = [];
-                    groups[material] = parts;
-                    order.Add(material);
-                }
-
-                PartFor(parts, mesh.VertexCount).Append(mesh, sub, matrix);
-            }
-
-            renderer.Enabled = false;
-        }
-
+        var groups = Gather(
+            root,
+            static r => r.Enabled && r.SceneObject.GetComponent<MeshFilter>()?.SharedMesh != null,
+            (_, material) => new BatchKey(0, 0, material, root.Layer, 0f, true, true));
         var made = new List<MeshRenderer>();
-        foreach (var material in order)
+        foreach (var (key, parts) in groups)
         {
-            Emit(groups[material], root.Transform, $"{root.Name} ({material.Name}, combined)", new BatchKey(0, 0, material, root.Layer, 0f, true, true), made);
+            Emit(parts, root.Transform, $"{root.Name} ({key.Material.Name}, combined)", key, made);
         }
 
         return made;
@@ -65,58 +38,78 @@ public static class MeshCombiner
     /// cull distance and shadow flags, so the camera still leaves out the regions it cannot see. A renderer
     /// stays as it is when it is switched off, draws a changing mesh, a see-through or mirror material,
     /// rides on a rigid body, shares its object with a behaviour other than a collider (something there
-    /// may move it, swap its material or fill a mirror), or <paramref name="keepApart"/> says so. The merged objects go under a new child of
-    /// <paramref name="root"/> named "Batched"; the originals keep their colliders and stop drawing.
-    /// Returns the new renderers.
+    /// may move it, swap its material or fill a mirror), or <paramref name="keepApart"/> says so. The
+    /// merged objects go under a new child of <paramref name="root"/> named "Batched"; the originals keep
+    /// their colliders and stop drawing. Returns the new renderers.
     /// </summary>
     public static List<MeshRenderer> CombineByRegion(SceneObject root, float regionSize, Func<MeshRenderer, bool>? keepApart = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(regionSize);
-        var toRoot = root.Transform.WorldToLocal;
-        var groups = new Dictionary<BatchKey, List<MeshPart>>();
-        var order = new List<BatchKey>();
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (!CanBatch(renderer) || keepApart?.Invoke(renderer) == true)
+        var groups = Gather(
+            root,
+            r => CanBatch(r) && keepApart?.Invoke(r) != true,
+            (r, material) =>
             {
-                continue;
-            }
-
-            var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!;
-            var centre = renderer.Bounds.Center;
-            var (x, z) = ((int)MathF.Floor(centre.X / regionSize), (int)MathF.Floor(centre.Z / regionSize));
-            var matrix = renderer.Transform.LocalToWorld * toRoot;
-            for (var sub = 0; sub < mesh.SubMeshCount; sub++)
-            {
-                var key = new BatchKey(x, z, MaterialOf(renderer, sub)!, renderer.SceneObject.Layer, renderer.CullDistance, renderer.CastShadows, renderer.ReceiveShadows);
-                if (!groups.TryGetValue(key, out var parts))
-                {
-                    parts = [];
-                    groups[key] = parts;
-                    order.Add(key);
-                }
-
-                PartFor(parts, mesh.VertexCount).Append(mesh, sub, matrix);
-            }
-
-            renderer.Enabled = false;
-        }
-
+                var centre = r.Bounds.Center;
+                return new BatchKey((int)MathF.Floor(centre.X / regionSize), (int)MathF.Floor(centre.Z / regionSize), material, r.SceneObject.Layer, r.CullDistance, r.CastShadows, r.ReceiveShadows);
+            });
         var made = new List<MeshRenderer>();
-        if (order.Count == 0)
+        if (groups.Count == 0)
         {
             return made;
         }
 
         var batched = new SceneObject("Batched");
         batched.Transform.SetParent(root.Transform, false);
-        foreach (var key in order)
+        foreach (var (key, parts) in groups)
         {
-            Emit(groups[key], batched.Transform, $"{root.Name} {key.X},{key.Z} ({key.Material.Name})", key, made);
+            Emit(parts, batched.Transform, $"{root.Name} {key.X},{key.Z} ({key.Material.Name})", key, made);
         }
 
         return made;
+    }
+
+    /// <summary>
+    /// The sub-meshes of the renderers under <paramref name="root"/> that <paramref name="take"/> accepts,
+    /// in the root's space, grouped by key in the order first met; the renderers taken stop drawing.
+    /// </summary>
+    private static List<(BatchKey Key, List<MeshPart> Parts)> Gather(SceneObject root, Func<MeshRenderer, bool> take, Func<MeshRenderer, Material, BatchKey> keyOf)
+    {
+        var toRoot = root.Transform.WorldToLocal;
+        var groups = new List<(BatchKey Key, List<MeshPart> Parts)>();
+        var index = new Dictionary<BatchKey, int>();
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!take(renderer))
+            {
+                continue;
+            }
+
+            var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!;
+            var matrix = renderer.Transform.LocalToWorld * toRoot;
+            for (var sub = 0; sub < mesh.SubMeshCount; sub++)
+            {
+                if (MaterialOf(renderer, sub) is not { } material)
+                {
+                    continue;
+                }
+
+                var key = keyOf(renderer, material);
+                if (!index.TryGetValue(key, out var at))
+                {
+                    at = groups.Count;
+                    index[key] = at;
+                    groups.Add((key, []));
+                }
+
+                PartFor(groups[at].Parts, mesh.VertexCount).Append(mesh, sub, matrix);
+            }
+
+            renderer.Enabled = false;
+        }
+
+        return groups;
     }
 
     /// <summary>

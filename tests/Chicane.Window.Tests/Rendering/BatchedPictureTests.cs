@@ -17,14 +17,17 @@ public sealed class BatchedPictureTests(ITestOutputHelper output)
     // Frames the frozen grid is shown before the picture, so every mesh has been uploaded.
     private const int SettleFrames = 40;
 
+    // Colour levels two pictures may differ by in a pixel before it counts: rounding, not a missing part.
+    private const int Levels = 24;
+
     [WindowFact]
     public void The_seeded_grid_looks_the_same_with_the_scene_merged_as_unmerged()
     {
         var (plain, plainDraws, _) = Grid(batching: false);
         var (merged, mergedDraws, withoutCar) = Grid(batching: true);
 
-        var (drawn, differing) = Compare(plain, merged);
-        var (_, carGone) = Compare(plain, withoutCar!);
+        var (drawn, differing) = plain.Compare(merged, Levels);
+        var (_, carGone) = plain.Compare(withoutCar!, Levels);
         output.WriteLine($"draws {plainDraws} unmerged, {mergedDraws} merged; {drawn} pixels drawn, {differing} differ merged, {carGone} with a car's body hidden");
         Assert.True(drawn > plain.Width * plain.Height / 2, $"only {drawn} pixels drawn");
         Assert.True(mergedDraws < plainDraws, $"{mergedDraws} draws merged, {plainDraws} unmerged");
@@ -166,23 +169,5 @@ public sealed class BatchedPictureTests(ITestOutputHelper output)
                 renderer.Enabled = false;
             }
         }
-    }
-
-    /// <summary>Pixels drawn (not near black) and pixels whose colours differ by more than 24 levels in some channel.</summary>
-    private static (int Drawn, int Differing) Compare(Picture a, Picture b)
-    {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        var (drawn, differing) = (0, 0);
-        for (var y = 0; y < a.Height; y++)
-        {
-            for (var x = 0; x < a.Width; x++)
-            {
-                var (p, q) = (a[x, y], b[x, y]);
-                drawn += p.R + p.G + p.B > 30 ? 1 : 0;
-                differing += Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > 24 ? 1 : 0;
-            }
-        }
-
-        return (drawn, differing);
     }
 }
