@@ -60,6 +60,25 @@ public sealed unsafe class Picture
         return n;
     }
 
+    /// <summary>
+    /// Against a picture of the same size: pixels drawn here (not near black), and pixels whose colours
+    /// differ by more than <paramref name="levels"/> in some channel.
+    /// </summary>
+    public (int Drawn, int Differing) Compare(Picture other, int levels)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        var (drawn, differing) = (0, 0);
+        for (var i = 0; i < _pixels.Length; i++)
+        {
+            var (p, q) = (_pixels[i], other._pixels[i]);
+            drawn += p.R + p.G + p.B > 30 ? 1 : 0;
+            differing += Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > levels ? 1 : 0;
+        }
+
+        return (drawn, differing);
+    }
+
     /// <summary>Distinct colours in the rectangle, each channel rounded to 16 levels: how much is drawn there.</summary>
     public int Variety(int x, int y, int width, int height)
     {

@@ -16,6 +16,13 @@ public static class TrackBuilder
     /// <summary>Metres between centre-line samples.</summary>
     public const float SampleStep = 2f;
 
+    /// <summary>
+    /// Metres of the squares the track's static pieces are merged by: the scenery's own squares, so a
+    /// merged piece is no bigger than what was there and the camera leaves out as much as before (bigger
+    /// squares saved a few more draws but drew thousands more triangles, dearer on a software renderer).
+    /// </summary>
+    public const float BatchRegion = SceneryBuilder.ChunkSize;
+
     /// <summary>Builds the shipped track "tracks/<paramref name="scene"/>.json".</summary>
     public static BuiltTrack BuildShipped(string scene) => Build(TrackLoader.LoadShipped(scene));
 
@@ -74,6 +81,14 @@ public static class TrackBuilder
         if (data.WetRoad is { } wet && QualitySettings.ReflectionSize > 0)
         {
             WetRoad.Apply(wet, roads, materials);
+        }
+
+        // Last, so that it merges what the level kept and the lamps lit; the road pieces stay apart
+        // (the wet road's mirror and the surfaces are theirs).
+        if (DrawBatching.Enabled)
+        {
+            var apart = roads.Select(static r => r.SceneObject).ToHashSet();
+            MeshCombiner.CombineByRegion(root, BatchRegion, r => apart.Contains(r.SceneObject));
         }
         var area = terrain.Area;
         return new BuiltTrack

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chicane.Content.Art;
 using Chicane.Engine.Core;
 using Chicane.Engine.Rendering;
 using Chicane.Game;
@@ -35,7 +36,7 @@ public static class MotorbikeModelBuilder
         var seat = data.Body.Belt;
         Material[] look = [materials.Paint, materials.Trim, VehicleMaterials.Metal, VehicleMaterials.Dark];
 
-        var body = VehicleModelBuilder.Solid(chassis.Transform, VehicleModelBuilder.BodyName, Frame(front, rear, seat), look, ref triangles);
+        var body = VehicleModelBuilder.Rigid(chassis.Transform, [(VehicleModelBuilder.BodyName, Frame(front, rear, seat), look)], ref triangles);
         var head = new Vector3(0f, seat + 0.2f, front.Z - 0.12f);
         var screen = new LowPolyMesh(1);
         screen.Quad(0, head + new Vector3(-0.16f, 0.08f, 0.17f), head + new Vector3(0.16f, 0.08f, 0.17f), head + new Vector3(0.12f, 0.3f, 0.05f), head + new Vector3(-0.12f, 0.3f, 0.05f), head + new Vector3(0f, 0.1f, -0.3f));
@@ -55,10 +56,8 @@ public static class MotorbikeModelBuilder
         var wheels = new List<Transform>(2);
         foreach (var (wheel, centre) in new[] { (data.Wheels[0], front), (data.Wheels[1], rear) })
         {
-            var mesh = VehicleWheelMesh.Build(wheel.Radius, wheel.Width, 1f).ToMesh($"{data.Resource} Wheel");
-            var model = VehicleModelBuilder.Part(chassis.Transform, wheel.Name + " Model", centre);
-            model.AddComponent<MeshFilter>().SharedMesh = mesh;
-            model.AddComponent<MeshRenderer>().SharedMaterials = [VehicleMaterials.Tyre, materials.Rim];
+            var mesh = VehicleWheelMesh.Build(wheel.Radius, wheel.Width, 1f, DrawBatching.Enabled).ToMesh($"{data.Resource} Wheel");
+            var model = VehicleModelBuilder.Wheel(chassis.Transform, wheel.Name + " Model", centre, mesh, materials);
             triangles += mesh.TriangleCount;
             wheels.Add(model.Transform);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chicane.Content.Art;
 using Chicane.Engine.Core;
 using Chicane.Engine.Rendering;
 using Chicane.Game;
@@ -76,9 +77,15 @@ internal static class MotorbikeRider
         return bone.Transform;
     }
 
+    /// <summary>A posed part's own mesh; the helmet and its visor draw as one with batching on.</summary>
     private static void Mesh(SceneObject part, LowPolyMesh shape, Material[] materials, ref int triangles)
     {
         var mesh = shape.ToMesh(part.Name);
+        if (DrawBatching.Enabled && materials.Length > 1)
+        {
+            (mesh, materials) = MeshCombiner.MergeModel(part.Name, [new MeshPiece(mesh, materials, Matrix4x4.Identity)], VehicleMaterials.Plain);
+        }
+
         part.AddComponent<MeshFilter>().SharedMesh = mesh;
         part.AddComponent<MeshRenderer>().SharedMaterials = materials;
         triangles += mesh.TriangleCount;

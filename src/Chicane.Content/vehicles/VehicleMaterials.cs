@@ -34,7 +34,10 @@ public sealed class VehicleMaterials
 
     public static Material Metal { get; } = new(Shader.Lit, "Metal") { Color = new Color(0.78f, 0.8f, 0.83f) };
 
-    public static Material Tyre { get; } = new(Shader.Lit, "Tyre") { Color = new Color(0.1f, 0.1f, 0.11f) };
+    public static Material Tyre { get; } = new(Shader.Lit, "Tyre") { Color = VehicleTextures.TyreColour };
+
+    /// <summary>White: the merged parts that wear it carry their colours in the vertices.</summary>
+    public static Material Plain { get; } = new(Shader.Lit, "Plain");
 
     public static Material TailLight { get; } = new(Shader.Lit, "Tail Light") { Color = new Color(0.55f, 0.05f, 0.06f) };
 

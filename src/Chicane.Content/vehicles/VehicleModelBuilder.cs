@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chicane.Content.Art;
 using Chicane.Engine.Core;
 using Chicane.Engine.Rendering;
 using Chicane.Game;
@@ -26,13 +27,14 @@ public static class VehicleModelBuilder
         var shape = new VehicleBodyMesh(data);
         var triangles = 0;
 
-        var body = Solid(root, BodyName, shape.Body, [materials.Paint, materials.Trim, VehicleMaterials.Metal, VehicleMaterials.TailLight], ref triangles);
+        var eyes = data.Viewpoints.Cockpit;
+        var body = Rigid(root, [
+            (BodyName, shape.Body, [materials.Paint, materials.Trim, VehicleMaterials.Metal, VehicleMaterials.TailLight]),
+            ("Driver", VehicleDriverMesh.Driver(eyes), [materials.Suit, materials.Helmet, VehicleMaterials.Dark])], ref triangles);
         Solid(root, "Glass", shape.Glass, [materials.Glass], ref triangles);
         var headlights = Solid(root, "Headlights", shape.Headlights, [VehicleMaterials.Headlight], ref triangles);
         var brakeLights = Solid(root, BrakeLightsName, shape.BrakeLights, [VehicleMaterials.BrakeLight], ref triangles);
 
-        var eyes = data.Viewpoints.Cockpit;
-        Solid(root, "Driver", VehicleDriverMesh.Driver(eyes), [materials.Suit, materials.Helmet, VehicleMaterials.Dark], ref triangles);
         var steering = Solid(root, "Steering Wheel", VehicleDriverMesh.SteeringWheel(), [VehicleMaterials.Dark], ref triangles);
         steering.Transform.LocalPosition = eyes + VehicleDriverMesh.WheelFromEyes;
         steering.Transform.LocalRotation = Rotations.Euler(10f, 0f, 0f);
@@ -47,13 +49,11 @@ public static class VehicleModelBuilder
             var key = (wheel.Radius, wheel.Width, outward);
             if (!cache.TryGetValue(key, out var mesh))
             {
-                mesh = VehicleWheelMesh.Build(wheel.Radius, wheel.Width, outward).ToMesh($"{data.Resource} Wheel");
+                mesh = VehicleWheelMesh.Build(wheel.Radius, wheel.Width, outward, DrawBatching.Enabled).ToMesh($"{data.Resource} Wheel");
                 cache[key] = mesh;
             }
 
-            var model = Part(root, wheel.Name + " Model", wheel.Position - new Vector3(0f, wheel.SuspensionDistance * (1f - wheel.TargetPosition), 0f));
-            model.AddComponent<MeshFilter>().SharedMesh = mesh;
-            model.AddComponent<MeshRenderer>().SharedMaterials = [VehicleMaterials.Tyre, materials.Rim];
+            var model = Wheel(root, wheel.Name + " Model", wheel.Position - new Vector3(0f, wheel.SuspensionDistance * (1f - wheel.TargetPosition), 0f), mesh, materials);
             triangles += mesh.TriangleCount;
             wheels.Add(model.Transform);
         }
@@ -83,6 +83,42 @@ public static class VehicleModelBuilder
         part.Transform.SetParent(parent, false);
         part.Transform.LocalPosition = localPosition;
         return part;
+    }
+
+    /// <summary>
+    /// Rigid pieces that move together, as one object named after the first piece: with batching on, their plain-coloured parts (trim, metal, tail lights, a seated driver) draw
+    /// together in vertex colours and only the textured paint keeps its own material (for the liveries and
+    /// the paint shop), so a car's body costs two draws instead of seven. Off, each piece is its own object.
+    /// </summary>
+    internal static SceneObject Rigid(Transform parent, IReadOnlyList<(string Name, LowPolyMesh Shape, Material[] Materials)> pieces, ref int triangles)
+    {
+        if (!DrawBatching.Enabled)
+        {
+            var first = Solid(parent, pieces[0].Name, pieces[0].Shape, pieces[0].Materials, ref triangles);
+            for (var i = 1; i < pieces.Count; i++)
+            {
+                Solid(parent, pieces[i].Name, pieces[i].Shape, pieces[i].Materials, ref triangles);
+            }
+
+            return first;
+        }
+
+        var name = pieces[0].Name;
+        var (mesh, drawn) = MeshCombiner.MergeModel(name, [.. pieces.Select(p => new MeshPiece(p.Shape.ToMesh(p.Name), p.Materials, Matrix4x4.Identity))], VehicleMaterials.Plain);
+        var part = Part(parent, name, Vector3.Zero);
+        part.AddComponent<MeshFilter>().SharedMesh = mesh;
+        part.AddComponent<MeshRenderer>().SharedMaterials = drawn;
+        triangles += mesh.TriangleCount;
+        return part;
+    }
+
+    /// <summary>A turning wheel at <paramref name="at"/>: tyre and rim in one draw with batching on (see <see cref="VehicleWheelMesh.Build"/>).</summary>
+    internal static SceneObject Wheel(Transform parent, string name, Vector3 at, Mesh mesh, VehicleMaterials materials)
+    {
+        var model = Part(parent, name, at);
+        model.AddComponent<MeshFilter>().SharedMesh = mesh;
+        model.AddComponent<MeshRenderer>().SharedMaterials = mesh.SubMeshCount == 1 ? [materials.Rim] : [VehicleMaterials.Tyre, materials.Rim];
+        return model;
     }
 
     internal static SceneObject Solid(Transform parent, string name, LowPolyMesh shape, Material[] materials, ref int triangles)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chicane.Engine.Core;
 using Chicane.Engine.Rendering;
 
@@ -11,6 +12,16 @@ public static class VehicleTextures
 {
     public const int PaintSize = 128;
     public const int RimSize = 128;
+
+    /// <summary>The rubber, in the tyre material and round the rim texture's edge.</summary>
+    public static readonly Color TyreColour = new(0.1f, 0.1f, 0.11f);
+
+    /// <summary>
+    /// A point in the rim texture's corner, outside the rim and away from its mip blocks' edges: a tyre
+    /// drawn with the rim material reads the rubber there (every corner of a tyre has this one
+    /// coordinate, so the sampler stays on the sharpest level).
+    /// </summary>
+    public static readonly Vector2 TyreUv = new(3.5f / RimSize, 3.5f / RimSize);
 
     /// <summary>Rim looks: five spokes, ten thin spokes, a solid disc with holes, a three-spoke racing rim.</summary>
     public const int RimStyles = 4;
@@ -42,7 +53,7 @@ public static class VehicleTextures
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(style, RimStyles);
         var texture = new Texture2D(RimSize, RimSize, name) { WrapMode = TextureWrapMode.Clamp };
         var gap = new Color(0.06f, 0.06f, 0.07f);
-        var tyre = new Color(0.09f, 0.09f, 0.1f);
+        var tyre = TyreColour;
         for (var y = 0; y < RimSize; y++)
         {
             for (var x = 0; x < RimSize; x++)

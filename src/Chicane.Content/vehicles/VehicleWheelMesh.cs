@@ -9,10 +9,21 @@ internal static class VehicleWheelMesh
     public const int Rim = 1;
     public const int Segments = 14;
 
-    /// <summary>The wheel of <paramref name="radius"/> and <paramref name="width"/>; <paramref name="outward"/> is +1 for a right wheel, −1 for a left one.</summary>
-    public static LowPolyMesh Build(float radius, float width, float outward)
+    /// <summary>
+    /// The wheel of <paramref name="radius"/> and <paramref name="width"/>; <paramref name="outward"/> is +1
+    /// for a right wheel, −1 for a left one. With <paramref name="oneMaterial"/> the tyre goes into the
+    /// rim's sub-mesh, reading the rubber from the rim texture's corner: one draw a wheel instead of two.
+    /// </summary>
+    public static LowPolyMesh Build(float radius, float width, float outward, bool oneMaterial = false)
     {
-        var mesh = new LowPolyMesh(2);
+        var mesh = new LowPolyMesh(oneMaterial ? 1 : 2);
+        var tyre = oneMaterial ? 0 : Tyre;
+        var rim = oneMaterial ? 0 : Rim;
+        if (oneMaterial)
+        {
+            mesh.Uv = static (_, _) => VehicleTextures.TyreUv;
+        }
+
         var half = width / 2f;
         var shoulder = MathF.Min(0.035f, half * 0.4f);
         var rings = new List<Vector3[]>
@@ -22,10 +33,10 @@ internal static class VehicleWheelMesh
             Ring(half - shoulder, radius),
             Ring(half, radius * 0.9f),
         };
-        mesh.Loft(Tyre, rings, Vector3.Zero);
+        mesh.Loft(tyre, rings, Vector3.Zero);
 
         // The rim stands a little proud of the sidewall so that the tyre shows as a dark ring round it.
-        mesh.Disc(Rim, new Vector3(outward * (half + 0.004f), 0f, 0f), new Vector3(outward, 0f, 0f), radius * 0.68f, Segments);
+        mesh.Disc(rim, new Vector3(outward * (half + 0.004f), 0f, 0f), new Vector3(outward, 0f, 0f), radius * 0.68f, Segments);
         return mesh;
     }
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Chicane.Engine.Core;
+using Chicane.Engine.Physics;
 
 namespace Chicane.Engine.Rendering;
 
 /// <summary>
 /// Static batching: merges the meshes under a root into one mesh per material, so a field of props costs
-/// a few draws instead of hundreds. For scenery that never moves.
+/// a few draws instead of hundreds. For scenery that never moves. Only what is drawn is merged: colliders
+/// and the original objects stay, their renderers switched off.
 /// </summary>
 public static class MeshCombiner
 {
@@ -17,94 +19,195 @@ public static class MeshCombiner
     public static List<MeshRenderer> Combine(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var toRoot = root.Transform.WorldToLocal;
-        var groups = new Dictionary<Material, Part>();
-        var order = new List<Material>();
-        var sources = root.GetComponentsInChildren<MeshRenderer>();
-        foreach (var renderer in sources)
-        {
-            if (!renderer.Enabled || renderer.SceneObject.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh)
-            {
-                continue;
-            }
-
-            var matrix = renderer.Transform.LocalToWorld * toRoot;
-            for (var sub = 0; sub < mesh.SubMeshCount; sub++)
-            {
-                var materials = renderer.SharedMaterials;
-                if (materials.Length == 0 || materials[Math.Min(sub, materials.Length - 1)] is not { } material)
-                {
-                    continue;
-                }
-
-                if (!groups.TryGetValue(material, out var part))
-                {
-                    part = new Part();
-                    groups[material] = part;
-                    order.Add(material);
-                }
-
-                part.Append(mesh, sub, matrix);
-            }
-
-            renderer.Enabled = false;
-        }
-
+        var groups = Gather(
+            root,
+            static r => r.Enabled && r.SceneObject.GetComponent<MeshFilter>()?.SharedMesh != null,
+            (_, material) => new BatchKey(0, 0, material, root.Layer, 0f, true, true));
         var made = new List<MeshRenderer>();
-        foreach (var material in order)
+        foreach (var (key, parts) in groups)
         {
-            var o = new SceneObject($"{root.Name} ({material.Name}, combined)") { Layer = root.Layer };
-            o.Transform.SetParent(root.Transform, false);
-            o.AddComponent<MeshFilter>().SharedMesh = groups[material].ToMesh(o.Name);
-            var renderer = o.AddComponent<MeshRenderer>();
-            renderer.SharedMaterials = [material];
-            made.Add(renderer);
+            Emit(parts, root.Transform, $"{root.Name} ({key.Material.Name}, combined)", key, made);
         }
 
         return made;
     }
 
-    private sealed class Part
+    /// <summary>
+    /// Merges the static renderers under <paramref name="root"/> by region: one mesh per square of
+    /// <paramref name="regionSize"/> metres (by the centre of each renderer's bounds), material, layer,
+    /// cull distance and shadow flags, so the camera still leaves out the regions it cannot see. A renderer
+    /// stays as it is when it is switched off, draws a changing mesh, a see-through or mirror material,
+    /// rides on a rigid body, shares its object with a behaviour other than a collider (something there
+    /// may move it, swap its material or fill a mirror), or <paramref name="keepApart"/> says so. The
+    /// merged objects go under a new child of <paramref name="root"/> named "Batched"; the originals keep
+    /// their colliders and stop drawing. Returns the new renderers.
+    /// </summary>
+    public static List<MeshRenderer> CombineByRegion(SceneObject root, float regionSize, Func<MeshRenderer, bool>? keepApart = null)
     {
-        private readonly List<Vector3> _vertices = [];
-        private readonly List<Vector3> _normals = [];
-        private readonly List<Vector2> _uv = [];
-        private readonly List<Color32> _colors = [];
-        private readonly List<int> _triangles = [];
-
-        public void Append(Mesh mesh, int subMesh, Matrix4x4 matrix)
-        {
-            var first = _vertices.Count;
-            var normals = mesh.Normals ?? mesh.ComputeNormals();
-            Matrix4x4.Invert(matrix, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            var vertices = mesh.Vertices;
-            for (var i = 0; i < vertices.Length; i++)
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(regionSize);
+        var groups = Gather(
+            root,
+            r => CanBatch(r) && keepApart?.Invoke(r) != true,
+            (r, material) =>
             {
-                _vertices.Add(Vector3.Transform(vertices[i], matrix));
-                _normals.Add(Vectors.SafeNormalize(Vector3.TransformNormal(normals[i], normalMatrix)));
-                _uv.Add(mesh.UV is { } uv && i < uv.Length ? uv[i] : Vector2.Zero);
-                _colors.Add(mesh.Colors32 is { } colors && i < colors.Length ? colors[i] : new Color32(255, 255, 255));
+                var centre = r.Bounds.Center;
+                return new BatchKey((int)MathF.Floor(centre.X / regionSize), (int)MathF.Floor(centre.Z / regionSize), material, r.SceneObject.Layer, r.CullDistance, r.CastShadows, r.ReceiveShadows);
+            });
+        var made = new List<MeshRenderer>();
+        if (groups.Count == 0)
+        {
+            return made;
+        }
+
+        var batched = new SceneObject("Batched");
+        batched.Transform.SetParent(root.Transform, false);
+        foreach (var (key, parts) in groups)
+        {
+            Emit(parts, batched.Transform, $"{root.Name} {key.X},{key.Z} ({key.Material.Name})", key, made);
+        }
+
+        return made;
+    }
+
+    /// <summary>
+    /// The sub-meshes of the renderers under <paramref name="root"/> that <paramref name="take"/> accepts,
+    /// in the root's space, grouped by key in the order first met; the renderers taken stop drawing.
+    /// </summary>
+    private static List<(BatchKey Key, List<MeshPart> Parts)> Gather(SceneObject root, Func<MeshRenderer, bool> take, Func<MeshRenderer, Material, BatchKey> keyOf)
+    {
+        var toRoot = root.Transform.WorldToLocal;
+        var groups = new List<(BatchKey Key, List<MeshPart> Parts)>();
+        var index = new Dictionary<BatchKey, int>();
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!take(renderer))
+            {
+                continue;
             }
 
-            // A mirroring matrix turns the winding over; turn it back.
-            var flip = matrix.GetDeterminant() < 0f;
-            var triangles = mesh.GetTriangles(subMesh);
-            for (var i = 0; i + 2 < triangles.Length; i += 3)
+            var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!;
+            var matrix = renderer.Transform.LocalToWorld * toRoot;
+            for (var sub = 0; sub < mesh.SubMeshCount; sub++)
             {
-                _triangles.Add(first + triangles[i]);
-                _triangles.Add(first + triangles[flip ? i + 2 : i + 1]);
-                _triangles.Add(first + triangles[flip ? i + 1 : i + 2]);
+                if (MaterialOf(renderer, sub) is not { } material)
+                {
+                    continue;
+                }
+
+                var key = keyOf(renderer, material);
+                if (!index.TryGetValue(key, out var at))
+                {
+                    at = groups.Count;
+                    index[key] = at;
+                    groups.Add((key, []));
+                }
+
+                PartFor(groups[at].Parts, mesh.VertexCount).Append(mesh, sub, matrix);
+            }
+
+            renderer.Enabled = false;
+        }
+
+        return groups;
+    }
+
+    /// <summary>
+    /// Merges the pieces of one rigid model into one mesh with as few materials as it can: every sub-mesh
+    /// drawn with the same material lands in one sub-mesh, and those drawn with an untextured opaque
+    /// material of <paramref name="plain"/>'s shader fold into one sub-mesh drawn with
+    /// <paramref name="plain"/> (white), their material colour moved into the vertex colours (the shaders multiply
+    /// both the same way). Textured materials keep their own sub-mesh, so their texture can still be swapped.
+    /// </summary>
+    public static (Mesh Mesh, Material[] Materials) MergeModel(string name, IReadOnlyList<MeshPiece> pieces, Material plain)
+    {
+        ArgumentNullException.ThrowIfNull(pieces);
+        ArgumentNullException.ThrowIfNull(plain);
+        var materials = new List<Material>();
+        var part = new MeshPart();
+        foreach (var piece in pieces)
+        {
+            for (var sub = 0; sub < piece.Mesh.SubMeshCount && piece.Materials.Length > 0; sub++)
+            {
+                var material = piece.Materials[Math.Min(sub, piece.Materials.Length - 1)];
+                var folds = material.MainTexture == null && !material.IsTransparent && material.Shader == plain.Shader;
+                var into = folds ? plain : material;
+                var slot = materials.IndexOf(into);
+                if (slot < 0)
+                {
+                    slot = materials.Count;
+                    materials.Add(into);
+                }
+
+                part.Append(piece.Mesh, sub, piece.Matrix, folds ? material.Color : new Color32(255, 255, 255), slot);
             }
         }
 
-        public Mesh ToMesh(string name) => new(name)
-        {
-            Vertices = [.. _vertices],
-            Normals = [.. _normals],
-            UV = [.. _uv],
-            Colors32 = [.. _colors],
-            Triangles = [.. _triangles],
-        };
+        var mesh = part.ToMesh(name);
+        return (mesh, [.. materials]);
     }
+
+    private static bool CanBatch(MeshRenderer renderer)
+    {
+        if (!renderer.Enabled || !renderer.SceneObject.ActiveInHierarchy
+            || renderer.SceneObject.GetComponent<MeshFilter>()?.SharedMesh is not { IsDynamic: false, VertexCount: > 0 and <= MeshPart.MaxVertices } mesh)
+        {
+            return false;
+        }
+
+        for (var sub = 0; sub < mesh.SubMeshCount; sub++)
+        {
+            if (MaterialOf(renderer, sub) is not { IsTransparent: false } material || material.Shader == Shader.Reflective)
+            {
+                return false;
+            }
+        }
+
+        // Static colliders stay with the original and are no reason to keep it apart.
+        foreach (var component in renderer.SceneObject.Components)
+        {
+            if (component is Behaviour and not Renderer and not Collider)
+            {
+                return false;
+            }
+        }
+
+        return renderer.SceneObject.GetComponentInParent<RigidBody>() == null;
+    }
+
+    /// <summary>The material sub-mesh <paramref name="sub"/> draws with: the last one serves any sub-meshes beyond the list.</summary>
+    private static Material? MaterialOf(Renderer renderer, int sub)
+    {
+        var materials = renderer.SharedMaterials;
+        return materials.Length == 0 ? null : materials[Math.Min(sub, materials.Length - 1)];
+    }
+
+    private static MeshPart PartFor(List<MeshPart> parts, int vertices)
+    {
+        if (parts.Count == 0 || !parts[^1].Fits(vertices))
+        {
+            parts.Add(new MeshPart());
+        }
+
+        return parts[^1];
+    }
+
+    private static void Emit(List<MeshPart> parts, Transform parent, string name, BatchKey key, List<MeshRenderer> made)
+    {
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var partName = parts.Count == 1 ? name : $"{name} {i + 1}";
+            var o = new SceneObject(partName) { Layer = key.Layer };
+            o.Transform.SetParent(parent, false);
+            o.AddComponent<MeshFilter>().SharedMesh = parts[i].ToMesh(partName);
+            var renderer = o.AddComponent<MeshRenderer>();
+            renderer.SharedMaterials = [key.Material];
+            renderer.CullDistance = key.CullDistance;
+            renderer.CastShadows = key.CastShadows;
+            renderer.ReceiveShadows = key.ReceiveShadows;
+            made.Add(renderer);
+        }
+    }
+
+    private readonly record struct BatchKey(int X, int Z, Material Material, int Layer, float CullDistance, bool CastShadows, bool ReceiveShadows);
 }

@@ -178,7 +178,7 @@ public class ShowroomSceneTests
         var blue = PaintShop.Colours[OceanBlue].Paint;
         var pixel = (Color)paint.GetPixel(VehicleTextures.PaintSize / 5, VehicleTextures.PaintSize * 3 / 4);
         Assert.True(Hue(pixel, blue) < 0.03f, $"the car wears {pixel}, not {blue}");
-        Assert.All(renderers.Where(r => r.SceneObject.Name.EndsWith(" Model", StringComparison.Ordinal)), r => Assert.Same(PaintShop.Rim(comet, GoldRacing), r.SharedMaterials[1]!.MainTexture));
+        Assert.All(renderers.Where(r => r.SceneObject.Name.EndsWith(" Model", StringComparison.Ordinal)), r => Assert.Same(PaintShop.Rim(comet, GoldRacing), r.SharedMaterials.Single(m => m!.Name.StartsWith(VehicleLook.RimName(comet), StringComparison.Ordinal))!.MainTexture));
 
         var template = VehicleTemplates.Player(comet.Resource)!;
         Assert.DoesNotContain(template.GetComponentsInChildren<MeshRenderer>(includeInactive: true).SelectMany(r => r.SharedMaterials), m => m?.MainTexture == paint);

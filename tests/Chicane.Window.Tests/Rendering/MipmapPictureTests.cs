@@ -26,31 +26,14 @@ public sealed class MipmapPictureTests(ITestOutputHelper output)
         var ours = Draw(mipmaps: true);
         var none = Draw(mipmaps: false);
 
-        Assert.Equal((driver.Width, driver.Height), (ours.Width, ours.Height));
-        var (ground, differing) = Compare(driver, ours);
+        var (ground, differing) = driver.Compare(ours, 8);
         Assert.True(ground > 40000, $"only {ground} ground pixels drawn");
         Assert.True(differing <= driver.Width * driver.Height / 1000, $"{differing} pixels differ");
 
         // The comparison can tell: without levels the distant ground shimmers into other colours.
-        var (_, unfiltered) = Compare(driver, none);
+        var (_, unfiltered) = driver.Compare(none, 8);
         output.WriteLine($"{ground} ground pixels; {differing} differ from the driver's levels, {unfiltered} without levels");
         Assert.True(unfiltered > driver.Width * driver.Height / 100, $"only {unfiltered} pixels differ without mip levels");
-    }
-
-    private static (int Drawn, int Differing) Compare(Picture a, Picture b)
-    {
-        var (drawn, differing) = (0, 0);
-        for (var y = 0; y < a.Height; y++)
-        {
-            for (var x = 0; x < a.Width; x++)
-            {
-                var (p, q) = (a[x, y], b[x, y]);
-                drawn += p.R + p.G + p.B > 30 ? 1 : 0;
-                differing += Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > 8 ? 1 : 0;
-            }
-        }
-
-        return (drawn, differing);
     }
 
     private static Picture Draw(bool mipmaps)
