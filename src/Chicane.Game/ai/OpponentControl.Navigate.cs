@@ -50,12 +50,16 @@ public sealed partial class OpponentControl
         var offset = aiState == AiState.Overtaking
             ? avoidOffset
             : maxWanderDistance * ((2f * GradientNoise.Sample(time * wanderRate, randomValue)) - 1f);
+        ReadTraffic();
+        offset = TrafficOffset(offset);
         offsetTargetPos = aim.Position + (aim.Right * offset);
 
         throttleSensitvity = requiredSpeed < currentSpeed ? brakeSensitivity : accelerationSensitivity;
         throttle = Maths.Clamp((requiredSpeed - currentSpeed) * throttleSensitvity, -1f, 1f);
         throttle *= 1f - accelerationWander + (GradientNoise.Sample(time * accelerationFluctationRate, randomValue) * accelerationWander);
         throttle = MathF.Min(throttle, SlowRacerAheadThrottle());
+        throttle = MathF.Min(throttle, FollowThrottle());
+        throttle = MathF.Min(throttle, YieldThrottle());
 
         steerVector = pose.InverseTransformPoint(offsetTargetPos);
         targetAngle = MathF.Atan2(steerVector.X, steerVector.Z) * Maths.Rad2Deg;
