@@ -42,6 +42,9 @@ internal static class TrackOpponentRace
     }
 
     /// <param name="trace">Given, hears a line for every barrier contact and car-to-car touch: who, where, how fast, what the driver was doing.</param>
+    /// <summary>CHICANE_BENCH_WATCH=N: while tracing, racer N's moment every 0.24 s as well.</summary>
+    private static readonly int? Watched = int.TryParse(Environment.GetEnvironmentVariable("CHICANE_BENCH_WATCH"), out var n) ? n : null;
+
     public static Outcome Run(string scene, string vehicle, AiDifficulty difficulty, int racers, int seed = 7, float timeLimit = 600f, Action<string>? trace = null)
     {
         using var host = new HeadlessHost(Step, seed);
@@ -63,6 +66,7 @@ internal static class TrackOpponentRace
         field.AddRange(RaceManager.FindRacers()
             .Select(static r => new CircuitRacer(r, r.GetComponent<OpponentControl>()!, r.SceneObject.AddComponent<BarrierContacts>())));
         var walls = new int[field.Count];
+        var respawns = new int[field.Count];
         var touches = new int[field.Count];
         var lastTouch = new float[field.Count];
         Array.Fill(lastTouch, float.NegativeInfinity);
@@ -75,6 +79,12 @@ internal static class TrackOpponentRace
                 var racer = field[i];
                 racer.Observe(t + Step);
                 var node = racer.Stats.currentNodeNumber;
+                if (racer.Respawns > respawns[i])
+                {
+                    respawns[i] = racer.Respawns;
+                    trace?.Invoke(Describe("respawned", t, i, field));
+                }
+
                 if (racer.CarContacts > touches[i])
                 {
                     outcome.TouchesByNode[node] = outcome.TouchesByNode.GetValueOrDefault(node) + racer.CarContacts - touches[i];
@@ -92,6 +102,11 @@ internal static class TrackOpponentRace
                     walls[i] = racer.WallContacts;
                     trace?.Invoke(Describe(t - lastTouch[i] <= KnockedWindow ? "barrier after touch" : "barrier", t, i, field));
                 }
+            }
+
+            if (trace != null && Watched is { } w && w < field.Count && (int)(t / Step) % 12 == 0)
+            {
+                trace(Describe("watch", t, w, field));
             }
 
             if (firstLap)

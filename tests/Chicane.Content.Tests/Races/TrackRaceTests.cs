@@ -70,11 +70,6 @@ public sealed class TrackRaceTests(ITestOutputHelper output)
         Assert.All(racers, r => Assert.InRange(r.Respawns, 0, 1));
     }
 
-    // Open: in Pine Ridge's one-lap race of four Brute V8s one still spins off in traffic under braking
-    // and is put back on the road once (alone, and on the other tracks, it laps clean).
-    private static readonly HashSet<(string Vehicle, string Scene)> OpenFaults =
-        [("BruteV8", "PineRidge")];
-
     public static TheoryData<string, string> VehiclesOnTracks()
     {
         var data = new TheoryData<string, string>();
@@ -82,10 +77,7 @@ public sealed class TrackRaceTests(ITestOutputHelper output)
         {
             foreach (var vehicle in Content.Vehicles.VehicleTemplates.Catalogue)
             {
-                if (!OpenFaults.Contains((vehicle.Resource, scene)))
-                {
-                    data.Add(vehicle.Resource, scene);
-                }
+                data.Add(vehicle.Resource, scene);
             }
         }
 
