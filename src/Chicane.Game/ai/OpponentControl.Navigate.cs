@@ -73,14 +73,20 @@ public sealed partial class OpponentControl
     /// say): brake so that it stays about <see cref="SlowRacerTimeGap"/> seconds and at least
     /// <see cref="SlowRacerStandOff"/> metres away while the overtake steers round it. 1 when the path is clear.
     /// </summary>
-    private float SlowRacerAheadThrottle()
+    private float SlowRacerAheadThrottle() => ClosingThrottle(_racerAheadGap, _racerAheadClosing, SlowRacerStandOff, SlowRacerTimeGap);
+
+    /// <summary>
+    /// The most throttle allowed closing at <paramref name="closing"/> m/s on a car <paramref name="gap"/>
+    /// metres ahead: no faster than reaches <paramref name="standOff"/> metres in <paramref name="timeGap"/> seconds.
+    /// </summary>
+    private static float ClosingThrottle(float gap, float closing, float standOff, float timeGap)
     {
-        var allowedClosing = MathF.Max(0f, _racerAheadGap - SlowRacerStandOff) / SlowRacerTimeGap;
-        if (_racerAheadClosing <= allowedClosing || _racerAheadClosing < 0.5f)
+        var allowed = MathF.Max(0f, gap - standOff) / timeGap;
+        if (closing <= allowed || closing < 0.5f)
         {
             return 1f;
         }
 
-        return Maths.Clamp((allowedClosing - _racerAheadClosing) * 0.5f, -1f, 0f);
+        return Maths.Clamp((allowed - closing) * 0.5f, -1f, 0f);
     }
 }

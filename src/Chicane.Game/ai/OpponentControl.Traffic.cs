@@ -134,16 +134,7 @@ public sealed partial class OpponentControl
         float.IsPositiveInfinity(_yieldSpeed) ? 1f : Maths.Clamp((_yieldSpeed - YieldMargin - _ownAlong) * 0.3f, -1f, 1f);
 
     /// <summary>The most throttle allowed behind a car in this car's lane: close on it no faster than the time gap allows.</summary>
-    private float FollowThrottle()
-    {
-        var allowed = MathF.Max(0f, _followGap - FollowStandOff) / FollowTimeGap;
-        if (_followClosing <= allowed || _followClosing < 0.5f)
-        {
-            return 1f;
-        }
-
-        return Maths.Clamp((allowed - _followClosing) * 0.5f, -1f, 0f);
-    }
+    private float FollowThrottle() => ClosingThrottle(_followGap, _followClosing, FollowStandOff, FollowTimeGap);
 
     /// <summary>Metres right (+) or left (-) of the route at the racer's own progress point.</summary>
     private static float LateralOf(ProgressTracker tracker)
