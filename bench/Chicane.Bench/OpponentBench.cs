@@ -50,18 +50,22 @@ internal sealed class OpponentBench : IBench
         var wall = Stopwatch.StartNew();
         // One race is one roll of the dice in traffic: CHICANE_BENCH_SEEDS races more (seeds 7, 8, ...) and sums them.
         var seeds = int.TryParse(Environment.GetEnvironmentVariable("CHICANE_BENCH_SEEDS"), out var n) ? Math.Max(1, n) : 1;
+
+        // CHICANE_BENCH_TRACE=1 prints every barrier contact and car-to-car touch as it happens.
+        var trace = Environment.GetEnvironmentVariable("CHICANE_BENCH_TRACE") == "1";
         var racers = new List<CircuitRacer>();
         var byNode = new Dictionary<int, int>();
-        var firstLap = 0;
+        var touchNodes = new Dictionary<int, int>();
+        int firstLap = 0, knocked = 0, firstLapWalls = 0;
         for (var seed = 7; seed < 7 + seeds; seed++)
         {
-            var (field, nodes, early) = TrackOpponentRace.Run(scene, vehicle, difficulty, RaceWindow.Racers, seed);
-            racers.AddRange(field);
-            firstLap += early;
-            foreach (var (node, count) in nodes)
-            {
-                byNode[node] = byNode.GetValueOrDefault(node) + count;
-            }
+            var race = TrackOpponentRace.Run(scene, vehicle, difficulty, RaceWindow.Racers, seed, trace: trace ? line => report.Line(Text($"  seed {seed}: {line}")) : null);
+            racers.AddRange(race.Racers);
+            firstLap += race.FirstLapTouches;
+            knocked += race.KnockedBarriers;
+            firstLapWalls += race.FirstLapBarriers;
+            Sum(byNode, race.BarriersByNode);
+            Sum(touchNodes, race.TouchesByNode);
         }
 
         var laps = Math.Max(1, racers.Sum(static r => r.LapTimes.Count));
@@ -70,12 +74,22 @@ internal sealed class OpponentBench : IBench
         var respawns = racers.Sum(static r => r.Respawns);
         var walls = racers.Sum(static r => r.WallContacts);
         var touches = racers.Sum(static r => r.CarContacts);
-        var worst = string.Join(" ", byNode.OrderByDescending(static p => p.Value).Take(5).Select(static p => Text($"n{p.Key}:{p.Value}")));
         report.Line(
             Text($"{scene,-9} {difficulty,-6}: finished {racers.Count(static r => r.Finished)}/{racers.Count}; flying-lap median {median:F1} s; ") +
             Text($"{seeds} race(s); respawns {(double)respawns / racers.Count:F2}/car (most {racers.Max(static r => r.Respawns)}); barrier contacts {(double)walls / laps:F2}/lap; car-to-car {(double)touches / laps:F2}/lap ({(double)firstLap / Math.Max(1, touches):P0} while the leader's first lap runs); ") +
-            Text($"barriers by next node [{worst}]; {wall.Elapsed.TotalSeconds:F0} s wall"));
+            Text($"barriers by next node [{Worst(byNode)}], {(double)knocked / Math.Max(1, walls):P0} within {TrackOpponentRace.KnockedWindow:F0} s of a touch, {(double)firstLapWalls / Math.Max(1, walls):P0} on the first lap; touches by node [{Worst(touchNodes)}]; {wall.Elapsed.TotalSeconds:F0} s wall"));
     }
+
+    private static void Sum(Dictionary<int, int> into, Dictionary<int, int> add)
+    {
+        foreach (var (node, count) in add)
+        {
+            into[node] = into.GetValueOrDefault(node) + count;
+        }
+    }
+
+    private static string Worst(Dictionary<int, int> byNode) =>
+        string.Join(" ", byNode.OrderByDescending(static p => p.Value).Take(5).Select(static p => Text($"n{p.Key}:{p.Value}")));
 
     private static void TestCircuitFigures(BenchReport report)
     {

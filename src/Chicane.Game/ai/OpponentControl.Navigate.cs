@@ -50,12 +50,16 @@ public sealed partial class OpponentControl
         var offset = aiState == AiState.Overtaking
             ? avoidOffset
             : maxWanderDistance * ((2f * GradientNoise.Sample(time * wanderRate, randomValue)) - 1f);
+        ReadTraffic();
+        offset = TrafficOffset(offset);
         offsetTargetPos = aim.Position + (aim.Right * offset);
 
         throttleSensitvity = requiredSpeed < currentSpeed ? brakeSensitivity : accelerationSensitivity;
         throttle = Maths.Clamp((requiredSpeed - currentSpeed) * throttleSensitvity, -1f, 1f);
         throttle *= 1f - accelerationWander + (GradientNoise.Sample(time * accelerationFluctationRate, randomValue) * accelerationWander);
         throttle = MathF.Min(throttle, SlowRacerAheadThrottle());
+        throttle = MathF.Min(throttle, FollowThrottle());
+        throttle = MathF.Min(throttle, YieldThrottle());
 
         steerVector = pose.InverseTransformPoint(offsetTargetPos);
         targetAngle = MathF.Atan2(steerVector.X, steerVector.Z) * Maths.Rad2Deg;
@@ -69,14 +73,20 @@ public sealed partial class OpponentControl
     /// say): brake so that it stays about <see cref="SlowRacerTimeGap"/> seconds and at least
     /// <see cref="SlowRacerStandOff"/> metres away while the overtake steers round it. 1 when the path is clear.
     /// </summary>
-    private float SlowRacerAheadThrottle()
+    private float SlowRacerAheadThrottle() => ClosingThrottle(_racerAheadGap, _racerAheadClosing, SlowRacerStandOff, SlowRacerTimeGap);
+
+    /// <summary>
+    /// The most throttle allowed closing at <paramref name="closing"/> m/s on a car <paramref name="gap"/>
+    /// metres ahead: no faster than reaches <paramref name="standOff"/> metres in <paramref name="timeGap"/> seconds.
+    /// </summary>
+    private static float ClosingThrottle(float gap, float closing, float standOff, float timeGap)
     {
-        var allowedClosing = MathF.Max(0f, _racerAheadGap - SlowRacerStandOff) / SlowRacerTimeGap;
-        if (_racerAheadClosing <= allowedClosing || _racerAheadClosing < 0.5f)
+        var allowed = MathF.Max(0f, gap - standOff) / timeGap;
+        if (closing <= allowed || closing < 0.5f)
         {
             return 1f;
         }
 
-        return Maths.Clamp((allowedClosing - _racerAheadClosing) * 0.5f, -1f, 0f);
+        return Maths.Clamp((allowed - closing) * 0.5f, -1f, 0f);
     }
 }

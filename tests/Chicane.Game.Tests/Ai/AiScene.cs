@@ -60,6 +60,50 @@ public sealed class AiScene : IDisposable
         return target;
     }
 
+    /// <summary>A closed route: <paramref name="straight"/> metres of straight on each side of two half circles of <paramref name="radius"/> metres (a stadium).</summary>
+    public static WaypointCircuit Stadium(float radius, float straight, float bump = 0f)
+    {
+        var root = new SceneObject("Route");
+        var points = new List<Vector3>();
+        for (var z = 0f; z < straight; z += 5f)
+        {
+            // An optional crest in the first straight: height changes, heading does not.
+            points.Add(new Vector3(0f, bump * MathF.Sin(MathF.PI * z / straight), z));
+        }
+
+        var arc = Math.Max(8, (int)(MathF.PI * radius / 5f));
+        for (var k = 0; k <= arc; k++)
+        {
+            var a = MathF.PI * k / arc;
+            points.Add(new Vector3(radius - (radius * MathF.Cos(a)), 0f, straight + (radius * MathF.Sin(a))));
+        }
+
+        for (var z = straight - 5f; z > 0f; z -= 5f)
+        {
+            points.Add(new Vector3(2f * radius, 0f, z));
+        }
+
+        for (var k = 0; k < arc; k++)
+        {
+            var a = MathF.PI * k / arc;
+            points.Add(new Vector3(radius + (radius * MathF.Cos(a)), 0f, -radius * MathF.Sin(a)));
+        }
+
+        var nodes = new SceneObject[points.Count];
+        for (var i = 0; i < points.Count; i++)
+        {
+            nodes[i] = new SceneObject($"Node {i:000}");
+            nodes[i].Transform.SetParent(root.Transform, false);
+            nodes[i].Transform.Position = points[i];
+        }
+
+        var circuit = root.AddComponent<WaypointCircuit>();
+        circuit.waypointList.items = nodes;
+        circuit.CachePositionsAndDistances();
+        circuit.numPoints = nodes.Length;
+        return circuit;
+    }
+
     public void Dispose()
     {
         Host.Dispose();

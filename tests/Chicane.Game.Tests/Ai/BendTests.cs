@@ -8,50 +8,6 @@ namespace Chicane.Game.Tests.Ai;
 /// <summary>The driver's reading of the bends ahead and the contact counter, on small routes of known shape.</summary>
 public sealed class BendTests
 {
-    /// <summary>A closed route: <paramref name="straight"/> metres of straight on each side of two half circles of <paramref name="radius"/> metres (a stadium).</summary>
-    private static WaypointCircuit Stadium(float radius, float straight, float bump = 0f)
-    {
-        var root = new SceneObject("Route");
-        var points = new List<Vector3>();
-        for (var z = 0f; z < straight; z += 5f)
-        {
-            // An optional crest in the first straight: height changes, heading does not.
-            points.Add(new Vector3(0f, bump * MathF.Sin(MathF.PI * z / straight), z));
-        }
-
-        var arc = Math.Max(8, (int)(MathF.PI * radius / 5f));
-        for (var k = 0; k <= arc; k++)
-        {
-            var a = MathF.PI * k / arc;
-            points.Add(new Vector3(radius - (radius * MathF.Cos(a)), 0f, straight + (radius * MathF.Sin(a))));
-        }
-
-        for (var z = straight - 5f; z > 0f; z -= 5f)
-        {
-            points.Add(new Vector3(2f * radius, 0f, z));
-        }
-
-        for (var k = 0; k < arc; k++)
-        {
-            var a = MathF.PI * k / arc;
-            points.Add(new Vector3(radius + (radius * MathF.Cos(a)), 0f, -radius * MathF.Sin(a)));
-        }
-
-        var nodes = new SceneObject[points.Count];
-        for (var i = 0; i < points.Count; i++)
-        {
-            nodes[i] = new SceneObject($"Node {i:000}");
-            nodes[i].Transform.SetParent(root.Transform, false);
-            nodes[i].Transform.Position = points[i];
-        }
-
-        var circuit = root.AddComponent<WaypointCircuit>();
-        circuit.waypointList.items = nodes;
-        circuit.CachePositionsAndDistances();
-        circuit.numPoints = nodes.Length;
-        return circuit;
-    }
-
     [Theory]
     [InlineData(30f)]
     [InlineData(80f)]
@@ -59,7 +15,7 @@ public sealed class BendTests
     public void The_route_table_reads_a_bends_radius_and_nothing_on_the_straights_or_over_a_crest(float radius)
     {
         using var scene = new AiScene();
-        var route = Stadium(radius, straight: 200f, bump: 6f);
+        var route = AiScene.Stadium(radius, straight: 200f, bump: 6f);
         var bends = RouteCurvature.Of(route);
 
         // Mid-straight (over the crest) and mid-bend.
@@ -94,7 +50,7 @@ public sealed class BendTests
         const float radius = 50f;
         const float grip = 8f;
         const float braking = 6f;
-        var route = Stadium(radius, straight: 200f);
+        var route = AiScene.Stadium(radius, straight: 200f);
         var driver = DriverOn(route, distance, speed, grip, braking);
 
         // The bend starts 200 m along: v² = grip × radius + 2 × braking × distance to it, where the table's
@@ -117,7 +73,7 @@ public sealed class BendTests
     public void Without_a_corner_grip_the_bends_are_left_to_the_caution_angle()
     {
         using var scene = new AiScene();
-        var driver = DriverOn(Stadium(30f, 100f), 90f, 150f, grip: 0f, braking: 6f);
+        var driver = DriverOn(AiScene.Stadium(30f, 100f), 90f, 150f, grip: 0f, braking: 6f);
 
         Assert.Equal(float.PositiveInfinity, driver.BendSpeed());
     }
