@@ -30,6 +30,7 @@ internal static class DailyRewardsBuilder
         rewards.iconCashSprite = HudTextures.Disc;
         rewards.iconDiamondSprite = HudTextures.Disc;
         rewards.iconSpecialSprite = HudTextures.Ring;
+        rewards.claimedColor = HudStyle.Secondary;
 
         var days = new Button[Coins.Length];
         const float gap = 22f;
