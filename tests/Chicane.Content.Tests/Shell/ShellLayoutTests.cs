@@ -24,7 +24,7 @@ public class ShellLayoutTests
     public static TheoryData<MenuManager.State, int, int> SetupStatesAndSizes()
     {
         var data = new TheoryData<MenuManager.State, int, int>();
-        foreach (var state in new[] { MenuManager.State.Main, MenuManager.State.VehicleSelect, MenuManager.State.Customize })
+        foreach (var state in new[] { MenuManager.State.Main, MenuManager.State.VehicleSelect, MenuManager.State.Customize, MenuManager.State.Settings })
         {
             foreach (var (w, h) in new[] { (1280, 720), (2560, 1080), (1920, 1200) })
             {
@@ -64,6 +64,11 @@ public class ShellLayoutTests
         else if (state == MenuManager.State.VehicleSelect)
         {
             menu.NextArrow();
+        }
+        else if (state == MenuManager.State.Settings)
+        {
+            menu.Back();
+            menu.Settings();
         }
         else
         {
