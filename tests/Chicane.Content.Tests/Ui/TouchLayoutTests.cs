@@ -3,7 +3,7 @@ using Chicane.Game;
 
 namespace Chicane.Content.Tests.Ui;
 
-/// <summary>The on-screen buttons over the HUD at the interface scales and windows players pick, down to the smallest window.</summary>
+/// <summary>The on-screen buttons over the HUD at the interface scales (75 to 150 %) and windows players pick, down to the smallest window.</summary>
 public sealed class TouchLayoutTests
 {
     public static TheoryData<int, int, float, RaceType> Screens()
@@ -11,7 +11,7 @@ public sealed class TouchLayoutTests
         var data = new TheoryData<int, int, float, RaceType>();
         foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (320, 200) })
         {
-            foreach (var scale in new[] { 1f, 1.25f, 1.5f })
+            foreach (var scale in new[] { 0.75f, 1f, 1.25f, 1.5f })
             {
                 data.Add(w, h, scale, RaceType.Circuit);
             }
