@@ -55,8 +55,9 @@ public static class RaceSceneAssembly
         }
 
         // The knocked-out screen offers it too: the recording ends at the knock-out.
-        var buttons = new[] { hud.Results.Replay.SceneObject, hud.Fail.Replay.SceneObject, hud.Results.SaveReplay.SceneObject };
-        foreach (var button in buttons)
+        SceneObject[] results = [hud.Results.Replay.SceneObject, hud.Results.SaveReplay.SceneObject];
+        SceneObject[] knockedOut = [hud.Fail.Replay.SceneObject, hud.Fail.SaveReplay.SceneObject];
+        foreach (var button in results.Concat(knockedOut))
         {
             button.SetActive(false);
         }
@@ -66,10 +67,9 @@ public static class RaceSceneAssembly
             if (state is RaceState.Complete or RaceState.KnockedOut)
             {
                 var recorded = replay is { TotalFrames: > 0, watchingSaved: false };
-                buttons[state == RaceState.Complete ? 0 : 1].SetActive(recorded);
-                if (state == RaceState.Complete)
+                foreach (var button in state == RaceState.Complete ? results : knockedOut)
                 {
-                    buttons[2].SetActive(recorded);
+                    button.SetActive(recorded);
                 }
             }
         };

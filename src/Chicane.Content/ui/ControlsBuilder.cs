@@ -69,7 +69,12 @@ internal static class ControlsBuilder
 
         controls.status = Text("Status", panel.Transform, ControlsScreen.Idle, HudStyle.Body, BottomCentre, new Vector2(0f, 132f), new Vector2(Size.X - 80f, 44f), TextAlignment.MiddleCenter, HudStyle.Gold);
         var buttons = MenuKit.ButtonRow(panel, Size.X, ("RESET TO DEFAULTS", controls.ResetToDefaults), ("BACK", controls.Close));
-        Caption(buttons[0]).FontSize = HudStyle.Body;
+        // The long caption needs the smaller size; its neighbour takes it too, so the row reads as one.
+        foreach (var button in buttons)
+        {
+            Caption(button).FontSize = HudStyle.Body;
+        }
+
         focus.AddRange(buttons);
         screen.SetActive(false);
         return (controls, [.. focus]);

@@ -30,13 +30,14 @@ internal static class DailyRewardsBuilder
         rewards.iconCashSprite = HudTextures.Disc;
         rewards.iconDiamondSprite = HudTextures.Disc;
         rewards.iconSpecialSprite = HudTextures.Ring;
+        rewards.claimedColor = HudStyle.Secondary;
 
         var days = new Button[Coins.Length];
         const float gap = 22f;
         var total = (DaySize.X * days.Length) + (gap * (days.Length - 1));
         for (var i = 0; i < days.Length; i++)
         {
-            days[i] = Day(panel, i, new Vector2((-total / 2f) + (DaySize.X / 2f) + (i * (DaySize.X + gap)), 40f), rewards);
+            days[i] = Day(panel, i, new Vector2((-total / 2f) + (DaySize.X / 2f) + (i * (DaySize.X + gap)), 0f), rewards);
         }
 
         var claimArea = Node("Claim Area", panel.Transform, BottomCentre, new Vector2(-220f, 32f), new Vector2(480f, MenuKit.ButtonHeight));

@@ -16,6 +16,7 @@ internal static class DriftPanelBuilder
     {
         var panel = Panel("Drift Panel", racePanel.Transform, TopCentre, new Vector2(0f, -Top), Size);
         drift.driftPanel = panel;
+        RaceHudBuilder.KeepCentred(panel, besideCorners: true);
         drift.totalDriftPoints = Text("Total Drift Points", panel.Transform, "", HudStyle.NumberSmall, TopCentre, new Vector2(0f, -6f), new Vector2(Size.X - 40f, 62f), TextAlignment.MiddleCenter);
         drift.currentDriftPoints = Text("Current Drift Points", panel.Transform, "", HudStyle.Body + 4f, TopLeft, new Vector2(20f, -70f), new Vector2(260f, 44f), color: HudStyle.Accent);
         drift.driftStatus = Text("Drift Status", panel.Transform, "", HudStyle.Body, TopLeft, new Vector2(280f, -70f), new Vector2(280f, 44f), TextAlignment.MiddleCenter);

@@ -91,7 +91,7 @@ internal static class RaceHudBuilder
     /// grows the corners, and narrows rather than run into the standings (and, level with the top
     /// corners, the times) beside it.
     /// </summary>
-    private static void KeepCentred(SceneObject block, bool besideCorners)
+    internal static void KeepCentred(SceneObject block, bool besideCorners)
     {
         var rect = Rect(block);
         rect.InterfaceScaleLimit = 1f;

@@ -37,8 +37,23 @@ internal static class ReplayControlsBuilder
             ("x4", () => actions.AdjustSpeed(ReplayControls.FasterSpeed)),
             ("Camera", () => actions.SwitchCamera()),
             ("Exit", () => actions.Exit()));
+        SpeedMarker(bar, buttons);
         hud.replayPanel = screen;
         hud.progressBar = progress;
         return new ReplayControls(screen, progress, buttons[0], buttons[1], buttons[2], buttons[3], buttons[4], buttons[5]);
+    }
+
+    // A teal bar in the gap under the button of the speed in force.
+    private static void SpeedMarker(SceneObject bar, Button[] buttons)
+    {
+        var width = buttons[0].RectTransform.SizeDelta.X;
+        var marker = Box("Speed Marker", bar.Transform, BottomCentre, new Vector2(0f, 14f), new Vector2(width - 24f, 8f), HudStyle.Secondary);
+        marker.SceneObject.SetActive(false);
+        var speeds = bar.AddComponent<ReplaySpeedMarker>();
+        speeds.buttons = buttons[..4];
+        speeds.speeds = [ReplayControls.RewindSpeed, 0, ReplayControls.FastSpeed, ReplayControls.FasterSpeed];
+        speeds.marker = marker;
+        speeds.pauseCaption = buttons[1].GetComponentInChildren<Label>(includeInactive: true);
+        speeds.pauseText = speeds.pauseCaption?.Text ?? "";
     }
 }

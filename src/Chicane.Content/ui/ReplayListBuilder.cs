@@ -48,7 +48,7 @@ internal static class ReplayListBuilder
 
         MenuKit.Link(list.rows, horizontal: false);
         MenuKit.Link(list.deleteButtons, horizontal: false);
-        list.emptyText = Text("Empty", panel.Transform, "No saved replays yet: save one from a race's results.", HudStyle.Body, TopCentre, new Vector2(0f, -RowTop - 40f), new Vector2(Size.X - 120f, 60f), TextAlignment.MiddleCenter, HudStyle.Dim);
+        list.emptyText = Text("Empty", panel.Transform, "No saved replays yet: save one from the results or the knocked-out screen.", HudStyle.Body, TopCentre, new Vector2(0f, -RowTop - 40f), new Vector2(Size.X - 120f, 60f), TextAlignment.MiddleCenter, HudStyle.Dim);
         list.previousPage = Button("Previous Page", panel.Transform, "<", BottomLeft, new Vector2(60f, 32f), new Vector2(120f, MenuKit.ButtonHeight), () => list.TurnPage(-1), HudStyle.NumberLarge);
         list.pageText = Text("Page", panel.Transform, "", HudStyle.Body, BottomLeft, new Vector2(200f, 32f), new Vector2(200f, MenuKit.ButtonHeight), TextAlignment.MiddleCenter, HudStyle.Dim);
         list.nextPage = Button("Next Page", panel.Transform, ">", BottomLeft, new Vector2(420f, 32f), new Vector2(120f, MenuKit.ButtonHeight), () => list.TurnPage(1), HudStyle.NumberLarge);

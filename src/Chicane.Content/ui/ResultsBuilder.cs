@@ -33,7 +33,7 @@ internal static class ResultsBuilder
         Rewards(panel, hud.rewardTexts, TableTop + ((rows + 1) * RowStep) + 16f);
         (string, Action) replayButton = ("Replay", () => replay.View());
         Button? save = null;
-        (string, Action) saveButton = ("Save Replay", () => SaveOnce(save!, replay));
+        var saveButton = SaveReplayButton.Entry(replay, () => save!);
         var buttons = withReplay
             ? MenuKit.ButtonRow(panel, Size.X, replayButton, saveButton, ("Restart", hud.Restart), ("Exit", hud.Exit))
             : [.. MenuKit.ButtonRow(panel, Size.X, replayButton, saveButton), .. MenuKit.ButtonRow(panel, Size.X, ("Restart", hud.Restart), ("Exit", hud.Exit))];
@@ -48,24 +48,6 @@ internal static class ResultsBuilder
         hud.raceResultsPanel = table;
         hud.driftResultsPanel = drift;
         return new ResultsScreen(screen, table, drift, buttons[0], buttons[2], buttons[3], buttons[1]);
-    }
-
-    /// <summary>Saves the race's recording; the button then says so and is done (one file per race).</summary>
-    private static void SaveOnce(Button button, ReplayActions replay)
-    {
-        var saved = replay.Save();
-        if (button.GetComponentInChildren<Label>() is { } caption)
-        {
-            caption.Text = saved ? "Saved" : "Not Saved";
-        }
-
-        button.Interactable = !saved;
-
-        // A used button cannot keep the focus: the keyboard and the controller go on from Replay.
-        if (saved && UiEventSystem.Current is { } events && events.Selected == button && button.SelectOnLeft is { } replayButton)
-        {
-            events.SetSelected(replayButton);
-        }
     }
 
     private static SceneObject Table(SceneObject panel, RaceUI hud, int rows)

@@ -15,6 +15,9 @@ internal static class SettingsBuilder
     private const float FieldX = 420f;
     private static readonly Vector4 FieldColor = new(0.9f, 0.91f, 0.94f, 1f);
 
+    /// <summary>Text and check marks on the light fields: dark, so they still show on a field lit by the focus.</summary>
+    private static readonly Vector4 Ink = new(0.08f, 0.09f, 0.12f, 1f);
+
     /// <summary>The panel, hidden, with its controls on the menu; returns them in focus order.</summary>
     public static Selectable[] Build(ShellCanvas ui, SceneObject root, MenuManager menu)
     {
@@ -26,7 +29,7 @@ internal static class SettingsBuilder
         var field = Field<TextField>(panel, 0, "Player Name", 560f);
         field.Placeholder = "Your name";
         field.FontSize = HudStyle.Body;
-        field.TextColor = new Vector4(0.08f, 0.09f, 0.12f, 1f);
+        field.TextColor = Ink;
         menu.playerName = field;
 
         Caption(panel, 1, "MASTER VOLUME");
@@ -40,7 +43,7 @@ internal static class SettingsBuilder
         var level = Field<Dropdown>(panel, 2, "Graphics Level", 560f);
         level.FontSize = HudStyle.Body;
         level.ItemHeight = 52f;
-        level.TextColor = new Vector4(0.08f, 0.09f, 0.12f, 1f);
+        level.TextColor = Ink;
         level.HighlightColor = HudStyle.Accent;
         menu.graphicLevel = level;
 
@@ -104,7 +107,9 @@ internal static class SettingsBuilder
     {
         var toggle = Node(name, panel.Transform, TopLeft, new Vector2(x, Y(row) - 12f), new Vector2(240f, 48f)).AddComponent<Toggle>();
         toggle.BoxColor = FieldColor;
-        toggle.CheckColor = HudStyle.Accent;
+        // The focus lights the whole box as it does the other fields; a dark check keeps a lit, empty box
+        // from reading as ticked.
+        toggle.CheckColor = Ink;
         toggle.SelectedColor = HudStyle.Accent;
         Text(name + " Caption", toggle.Transform, caption ?? name, HudStyle.Body, Left, new Vector2(64f, 0f), new Vector2(170f, 48f));
         return toggle;

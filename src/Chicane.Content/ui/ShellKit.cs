@@ -8,13 +8,15 @@ namespace Chicane.Content.Ui;
 /// <summary>What the shell's screens share beyond the HUD kit: the canvas and the bars.</summary>
 internal static class ShellKit
 {
-    /// <summary>A canvas scaled from 1920 × 1080 by the screen's height, with an event system and focus keeper.</summary>
+    /// <summary>A canvas scaled from 1920 × 1080 to fit the screen, with an event system and focus keeper.</summary>
     public static ShellCanvas Canvas(string name)
     {
         var root = new SceneObject(name);
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = HudBuilder.Reference;
-        canvas.MatchWidthOrHeight = 1f;
+        var fit = root.AddComponent<ReferenceFit>();
+        fit.canvas = canvas;
+        fit.Fit();
 
         // The menus fill the screen edge to edge: a larger interface scale would push them off it.
         canvas.InterfaceScaleLimit = 1f;

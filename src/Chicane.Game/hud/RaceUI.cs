@@ -138,6 +138,7 @@ public sealed partial class RaceUI : Behaviour
         }
 
         var drift = race._raceType == RaceType.Drift;
+        LayPositionBlock(lapAlone: drift);
         driftUI.driftPanel?.SetActive(drift);
         raceResultsPanel?.SetActive(!drift);
         driftResultsPanel?.SetActive(drift);

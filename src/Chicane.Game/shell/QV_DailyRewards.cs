@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Chicane.Engine.Core;
 using Chicane.Engine.Storage;
 using Chicane.Engine.UI;
@@ -28,6 +29,9 @@ public sealed class QV_DailyRewards : Behaviour
     public IUiPicture? iconSpecialSprite;
     public QV_CustomRewardMethods? rewardMethods;
     public Button[] rewardsButton = [];
+
+    /// <summary>The labels and icon of a day already claimed this week, so the week's progress shows apart from the days to come.</summary>
+    public Vector4 claimedColor = new(0.18f, 0.77f, 0.71f, 1f);
     public bool canCheckForReward;
     public Label? Timer;
     public string timecounter = "";
@@ -126,7 +130,6 @@ public sealed class QV_DailyRewards : Behaviour
         Prefs.Transaction(batch => DailyClaim.Stage(batch, now, next, rewardKey, day.rewardValue));
         _hasNextRewardTime = ReadDate(PrefKeys.NextRewardDatetime, out NextRewardTime);
         _shownSecond = long.MinValue;
-        Paint(rewardsButton[nextRewardIndex], false);
         nextRewardIndex = next;
         Deactivate();
     }
@@ -184,11 +187,11 @@ public sealed class QV_DailyRewards : Behaviour
     {
         for (var i = 0; i < rewardsButton.Length; i++)
         {
-            Paint(rewardsButton[i], i == nextRewardIndex && isRewardReady);
+            Paint(rewardsButton[i], i == nextRewardIndex && isRewardReady, i < nextRewardIndex);
         }
     }
 
-    private static void Paint(Button button, bool claimable)
+    private void Paint(Button button, bool claimable, bool claimed)
     {
         button.Interactable = claimable;
         if (button.GetComponent<QV_DailyRewardButton>() is not { } day)
@@ -196,7 +199,7 @@ public sealed class QV_DailyRewards : Behaviour
             return;
         }
 
-        var colour = claimable ? button.NormalColor : button.DisabledColor;
+        var colour = claimable ? button.NormalColor : claimed ? claimedColor : button.DisabledColor;
         if (day.rewardIcon != null)
         {
             day.rewardIcon.Color = colour;

@@ -8,7 +8,7 @@ using Chicane.Game.Tests.Fixtures;
 
 namespace Chicane.Content.Tests.Races;
 
-/// <summary>A Harbour race saved from its results, found in the main menu's Replays list and watched again.</summary>
+/// <summary>A Harbour race saved from its results (or the knocked-out screen), found in the main menu's Replays list and watched again.</summary>
 public sealed class SavedReplayFlowTests : IDisposable
 {
     private readonly TestDataFolder _folder = new();
@@ -17,6 +17,32 @@ public sealed class SavedReplayFlowTests : IDisposable
     {
         SavedReplayPlayer.Pending = null;
         _folder.Dispose();
+    }
+
+    /// <summary>The row reads Replay, Save Replay, Restart, Exit as on the results; once saved the focus steps back to Replay.</summary>
+    [Fact]
+    public void A_knocked_out_player_saves_the_race_up_to_the_knock_out_from_the_knocked_out_screen()
+    {
+        using var race = new HarbourRace(RaceTracks.Defaults("Harbour") with { RaceType = RaceType.Checkpoints }, configure: r => r.initialCheckpointTime = 4f);
+        race.Host.RunUntil(() => race.Race._raceState == RaceState.KnockedOut, 60f);
+        Assert.Equal(RaceState.KnockedOut, race.Race._raceState);
+        var hud = RaceUI.instance!;
+        var row = hud.failRacePanel!.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(["Replay", "Save Replay", "Restart", "Exit"], row.Select(b => b.SceneObject.Name));
+        var save = row[1];
+        Assert.Equal((row[0], row[2]), (save.SelectOnLeft, save.SelectOnRight));
+
+        UiEventSystem.Current!.SetSelected(save);
+        save.OnClick.Invoke();
+        Assert.Equal("Saved", save.GetComponentInChildren<Label>()!.Text);
+        Assert.False(save.IsInteractable);
+        Assert.Same(row[0], UiEventSystem.Current.Selected);
+
+        // One file per race: a second press writes nothing more.
+        save.OnClick.Invoke();
+        var saved = ReplayFile.Load(Assert.Single(Directory.GetFiles(SaveFolders.Replays)))!;
+        Assert.Equal(("Harbour", RaceType.Checkpoints), (saved.Track, saved.RaceType));
+        Assert.Equal(ReplayManager.instance!.TotalFrames, saved.Racers[0].Frames.Count);
     }
 
     [Fact]

@@ -68,6 +68,33 @@ public sealed class ControlsScreenTests
         }
     }
 
+    /// <summary>Backing out of a screen lands on the button that opened it, not on the first of the screen below.</summary>
+    [Fact]
+    public void By_keyboard_each_step_back_gives_the_focus_to_the_button_that_opened_the_screen()
+    {
+        using var shell = new ShellHost();
+        shell.Open(ShellScenes.Selection);
+        shell.Host.RunFrames(2);
+        var events = UiEventSystem.Current!;
+        events.SetSelected(Button("Settings"));
+        shell.Tap(Key.Enter);
+        Assert.Equal("Player Name", events.Selected!.Name);
+
+        events.SetSelected(Button("Controls"));
+        shell.Tap(Key.Enter);
+        Assert.True(ShellHost.Find<MenuManager>().controls!.IsOpen);
+        Assert.NotEqual("Controls", events.Selected!.Name);
+
+        shell.Tap(Key.Escape);
+        Assert.Equal("Controls", events.Selected!.Name);
+        shell.Tap(Key.Escape);
+        Assert.Equal("Settings", events.Selected!.Name);
+
+        // Opened afresh, a screen starts at its first button again.
+        shell.Tap(Key.Enter);
+        Assert.Equal("Player Name", events.Selected!.Name);
+    }
+
     [Fact]
     public void A_controller_button_or_stick_direction_is_taken_and_reset_to_defaults_puts_everything_back()
     {

@@ -4,7 +4,7 @@ using Chicane.Game;
 
 namespace Chicane.Content.Tests.Shell;
 
-/// <summary>The menus as built, at the window sizes players have: no text lies across a button it is not part of.</summary>
+/// <summary>The menus as built, at the window sizes players have: every button inside the window, and no text lies across a button it is not part of.</summary>
 public class ShellLayoutTests
 {
     public static TheoryData<string, int, int> ScenesAndSizes()
@@ -12,7 +12,7 @@ public class ShellLayoutTests
         var data = new TheoryData<string, int, int>();
         foreach (var scene in new[] { ShellScenes.MainMenu, ShellScenes.Garage, ShellScenes.Selection })
         {
-            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080) })
+            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080), (1920, 1200), (1024, 768), (320, 200) })
             {
                 data.Add(scene, w, h);
             }
@@ -24,9 +24,9 @@ public class ShellLayoutTests
     public static TheoryData<MenuManager.State, int, int> SetupStatesAndSizes()
     {
         var data = new TheoryData<MenuManager.State, int, int>();
-        foreach (var state in new[] { MenuManager.State.Main, MenuManager.State.VehicleSelect, MenuManager.State.Customize })
+        foreach (var state in new[] { MenuManager.State.Main, MenuManager.State.VehicleSelect, MenuManager.State.Customize, MenuManager.State.Settings })
         {
-            foreach (var (w, h) in new[] { (1280, 720), (2560, 1080) })
+            foreach (var (w, h) in new[] { (1280, 720), (2560, 1080), (1920, 1200) })
             {
                 data.Add(state, w, h);
             }
@@ -65,6 +65,11 @@ public class ShellLayoutTests
         {
             menu.NextArrow();
         }
+        else if (state == MenuManager.State.Settings)
+        {
+            menu.Back();
+            menu.Settings();
+        }
         else
         {
             menu.Back();
@@ -80,6 +85,12 @@ public class ShellLayoutTests
         var buttons = Shown<Button>();
         var texts = Shown<Label>().Where(l => l.Text.Length > 0 && l.SceneObject.GetComponentInParent<Button>() == null).ToList();
         Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var b = button.RectTransform.ScreenRect;
+            Assert.True(b.X >= -0.5f && b.Y >= -0.5f && b.Right <= width + 0.5f && b.Bottom <= height + 0.5f, $"button {button.SceneObject.Name} {b} leaves the window in {scene} at {width}x{height}");
+        }
+
         foreach (var text in texts)
         {
             var t = text.RectTransform.ScreenRect;

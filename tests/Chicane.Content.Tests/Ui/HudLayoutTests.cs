@@ -60,6 +60,22 @@ public class HudLayoutTests
         }
     }
 
+    /// <summary>A drift race ranks no one while it runs: its position block holds the lap alone, with no empty line above it.</summary>
+    [Theory]
+    [InlineData(RaceType.Circuit, false)]
+    [InlineData(RaceType.Drift, true)]
+    public void The_position_block_fits_its_lines(RaceType type, bool lapAlone)
+    {
+        using var scene = new HudScene(type, screen: (1920, 1080));
+        var racing = scene.Ui.racingUI;
+        var block = racing.rank!.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var rank = racing.rank.RectTransform.ScreenRect;
+        var lap = racing.lap!.RectTransform.ScreenRect;
+        Assert.True(lap.Y >= block.Y && lap.Bottom <= block.Bottom, $"lap {lap} leaves its block {block}");
+        Assert.Equal(lapAlone, lap.Y <= rank.Y);
+        Assert.InRange(block.Bottom - lap.Bottom, 0f, 40f);
+    }
+
     [Fact]
     public void The_hud_scales_with_the_screen_height()
     {

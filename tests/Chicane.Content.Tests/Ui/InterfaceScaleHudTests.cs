@@ -10,7 +10,7 @@ public sealed class InterfaceScaleHudTests
     public static TheoryData<int, int, float> Screens()
     {
         var data = new TheoryData<int, int, float>();
-        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1920, 1200), (2560, 1080) })
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1920, 1200), (2560, 1080), (320, 200) })
         {
             foreach (var scale in new[] { 0.75f, 1.25f, 1.5f })
             {

@@ -49,6 +49,42 @@ public class DailyRewardsTests
         Assert.Equal("Next Reward: 01:00:00", rewards.Timer.Text);
     }
 
+    /// <summary>Claimed, claimable and still to come each have their own colour, on the day's labels alike.</summary>
+    [Fact]
+    public void The_days_claimed_this_week_show_apart_from_the_days_to_come_also_after_a_restart()
+    {
+        using var host = new HeadlessHost(Frame);
+        var clock = new TestClock(TenOClock);
+        var (rewards, days) = Calendar(clock);
+        foreach (var day in days)
+        {
+            day.dayText = new SceneObject("Day Text").AddComponent<Label>();
+        }
+
+        host.RunFrames(1);
+        var button = rewards.rewardsButton[0];
+        Assert.NotEqual(rewards.claimedColor, button.DisabledColor);
+        Assert.Equal([button.NormalColor, .. Enumerable.Repeat(button.DisabledColor, 6)], days.Select(d => d.dayText!.Color));
+
+        rewards.ClaimReward();
+        Assert.Equal([rewards.claimedColor, .. Enumerable.Repeat(button.DisabledColor, 6)], days.Select(d => d.dayText!.Color));
+
+        clock.Now = TenOClock.AddHours(24);
+        host.RunSeconds(2.1f);
+        Assert.Equal([rewards.claimedColor, button.NormalColor, .. Enumerable.Repeat(button.DisabledColor, 5)], days.Select(d => d.dayText!.Color));
+
+        // The next launch reads the week's place from the store.
+        rewards.ClaimReward();
+        var (again, againDays) = Calendar(clock);
+        foreach (var day in againDays)
+        {
+            day.dayText = new SceneObject("Day Text").AddComponent<Label>();
+        }
+
+        host.RunFrames(1);
+        Assert.Equal([again.claimedColor, again.claimedColor, .. Enumerable.Repeat(button.DisabledColor, 5)], againDays.Select(d => d.dayText!.Color));
+    }
+
     [Fact]
     public void The_seventh_claim_makes_the_first_day_next_and_a_special_reward_changes_no_key()
     {
