@@ -70,6 +70,10 @@ public static class CircuitRace
         var host = new HeadlessHost(Step, seed);
         GameTime.TimeScale = 1f;
 
+        // This circuit races without a rank manager, so its drivers read no traffic; one left behind by an
+        // earlier race in the process would gather these racers and give the same seed another race.
+        RaceSingletons.Forget();
+
         // The same seed must give the same race in every process.
         Physics.Deterministic = true;
         var field = new List<CircuitRacer>();
