@@ -70,12 +70,8 @@ public sealed class TrackRaceTests(ITestOutputHelper output)
         Assert.All(racers, r => Assert.InRange(r.Respawns, 0, 1));
     }
 
-    // Open: in these one-lap races of four Vireo Hatches one car, squeezed wide while passing at full
-    // speed, turns back and spins under braking (Pine Ridge's back straight), or reaches the Speedway's
-    // infield corner from the outside, and is put back once. Alone it laps clean; in three-lap races of four
-    // over three seeds it is put back 0 to 0.08 times a car.
-    private static readonly HashSet<(string Vehicle, string Scene)> OpenFaults =
-        [("VireoHatch", "PineRidge"), ("VireoHatch", "Speedway")];
+    // Pairs known to fail, listed with why, so the table holds every other one. None open now.
+    private static readonly HashSet<(string Vehicle, string Scene)> OpenFaults = [];
 
     public static TheoryData<string, string> VehiclesOnTracks()
     {
