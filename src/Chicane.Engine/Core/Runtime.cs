@@ -173,6 +173,11 @@ internal static class Runtime
         }
 
         b.LiveEnabled = want;
+        if (b is UI.IPointerEnterHandler)
+        {
+            UI.UiRegistry.HoverListenerLive(b, want);
+        }
+
         var hooks = b.Hooks;
         if (want)
         {

@@ -214,7 +214,10 @@ public sealed class UiEventSystem : Behaviour
         data.Delta = _mouseSeen ? position - data.Position : Vector2.Zero;
         data.Position = position;
         _mouseSeen = true;
-        var hit = RaycastSorted(position);
+
+        // Only a hover, a press and a release read what is under the pointer: with no button changing and
+        // nothing enabled to hover over, the whole interface need not be walked (a race's HUD, every frame).
+        var hit = ButtonChanged() || UiRegistry.AnyHoverListener ? RaycastSorted(position) : null;
         Hover(_mouse, OpenList() != null ? null : hit);
         for (var b = 0; b < PointerState.Buttons; b++)
         {
@@ -232,6 +235,19 @@ public sealed class UiEventSystem : Behaviour
                 Release(_mouse, b, hit);
             }
         }
+    }
+
+    private static bool ButtonChanged()
+    {
+        for (var b = 0; b < PointerState.Buttons; b++)
+        {
+            if (PlayerInput.GetMouseButtonDown((MouseButton)b) || PlayerInput.GetMouseButtonUp((MouseButton)b))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ProcessTouches()
