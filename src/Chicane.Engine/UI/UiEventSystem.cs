@@ -216,8 +216,9 @@ public sealed class UiEventSystem : Behaviour
         _mouseSeen = true;
 
         // Only a hover, a press and a release read what is under the pointer: with no button changing and
-        // nothing enabled to hover over, the whole interface need not be walked (a race's HUD, every frame).
-        var hit = ButtonChanged() || UiRegistry.AnyHoverListener ? RaycastSorted(position) : null;
+        // the pointer over no part of anything that hovers, the whole interface need not be walked (a
+        // race's HUD, every frame, with only its pause button to hover).
+        var hit = ButtonChanged() || MayHover(position) ? RaycastSorted(position) : null;
         Hover(_mouse, OpenList() != null ? null : hit);
         for (var b = 0; b < PointerState.Buttons; b++)
         {
@@ -235,6 +236,24 @@ public sealed class UiEventSystem : Behaviour
                 Release(_mouse, b, hit);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="point"/> is over something that catches the pointer inside an enabled hover
+    /// handler's subtree: if not, the object hit cannot lead to one, so the hover target is none.
+    /// </summary>
+    private static bool MayHover(Vector2 point)
+    {
+        var listeners = UiRegistry.LiveHoverListeners;
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            if (HitIn(listeners[i].Transform, point) != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool ButtonChanged()

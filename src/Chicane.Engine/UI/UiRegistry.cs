@@ -10,15 +10,15 @@ internal static class UiRegistry
 {
     private static readonly List<Canvas> Canvases = [];
     private static readonly List<Selectable> Selectables = [];
-    private static readonly HashSet<Behaviour> HoverListeners = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<Behaviour> HoverListeners = [];
 
     /// <summary>The drop-down whose list is open, if any; at most one is open at a time.</summary>
     internal static Dropdown? OpenDropdown { get; set; }
 
     internal static IReadOnlyList<Selectable> LiveSelectables => Selectables;
 
-    /// <summary>Whether any enabled behaviour wants to hear a pointer come over it.</summary>
-    internal static bool AnyHoverListener => HoverListeners.Count > 0;
+    /// <summary>The enabled behaviours that want to hear a pointer come over them, in no particular order.</summary>
+    internal static IReadOnlyList<Behaviour> LiveHoverListeners => HoverListeners;
 
     /// <summary>Forgets every canvas, selectable, open list, typed character and event system.</summary>
     internal static void Reset()
@@ -44,7 +44,10 @@ internal static class UiRegistry
     {
         if (live)
         {
-            HoverListeners.Add(listener);
+            if (!HoverListeners.Contains(listener))
+            {
+                HoverListeners.Add(listener);
+            }
         }
         else
         {
