@@ -14,6 +14,12 @@ public sealed partial class Wheels
     // One slot per terrain layer, reused every frame.
     private float[] _mix = [];
 
+    // The particle copy found last (see CopyOf).
+    [Transient] private SceneObject? _copyOf;
+    [Transient] private SceneObject? _copy;
+    [Transient] private int _copyIndex;
+    [Transient] private int _copyChildren;
+
     /// <summary>The blend weight of each terrain layer under <paramref name="position"/> (a new array); empty without a terrain.</summary>
     public float[] GetTextureMix(Vector3 position)
     {
@@ -119,17 +125,7 @@ public sealed partial class Wheels
 
         if (particle != null)
         {
-            // Looked up every frame: the copy's name is matched in place rather than built.
-            var children = Transform.Children;
-            for (var i = 0; i < children.Count; i++)
-            {
-                var child = children[i];
-                if (IsCopyOf(child.Name, particle.Name))
-                {
-                    particleToEmit = child.GetComponent<ParticleEmitter>() ?? particleToEmit;
-                    break;
-                }
-            }
+            particleToEmit = CopyOf(particle)?.GetComponent<ParticleEmitter>() ?? particleToEmit;
         }
 
         if (type == SurfaceType.OffRoad && skidAudioSource != null && BodySpeed > 5f)
@@ -141,6 +137,33 @@ public sealed partial class Wheels
         useSkidmarks = allowSkidmark;
         wheelOnPenaltySurface = penalty;
         wheelOffRoad = type == SurfaceType.OffRoad;
+    }
+
+    /// <summary>
+    /// This wheel's copy of <paramref name="particle"/>, the first child named as its copy. Asked every frame
+    /// for the same surface, so the last answer is kept while the children and that copy stay as they were.
+    /// </summary>
+    private SceneObject? CopyOf(SceneObject particle)
+    {
+        var children = Transform.Children;
+        if (_copyOf == particle && _copyIndex < children.Count && children.Count == _copyChildren
+            && children[_copyIndex].SceneObject == _copy && IsCopyOf(_copy!.Name, particle.Name))
+        {
+            return _copy;
+        }
+
+        _copyOf = null;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (IsCopyOf(child.Name, particle.Name))
+            {
+                (_copyOf, _copy, _copyIndex, _copyChildren) = (particle, child.SceneObject, i, children.Count);
+                return _copy;
+            }
+        }
+
+        return null;
     }
 
     private static bool IsCopyOf(string name, string original) =>
