@@ -14,11 +14,10 @@ public sealed partial class Wheels
     // One slot per terrain layer, reused every frame.
     private float[] _mix = [];
 
-    // The particle copy found last (see CopyOf).
-    [Transient] private SceneObject? _copyOf;
-    [Transient] private SceneObject? _copy;
-    [Transient] private int _copyIndex;
-    [Transient] private int _copyChildren;
+    // The particle copies found last (see CopyOf).
+    private const int CopySlots = 4;
+    [Transient] private FoundCopy[]? _copies;
+    [Transient] private int _nextCopy;
 
     /// <summary>The blend weight of each terrain layer under <paramref name="position"/> (a new array); empty without a terrain.</summary>
     public float[] GetTextureMix(Vector3 position)
@@ -141,25 +140,35 @@ public sealed partial class Wheels
 
     /// <summary>
     /// This wheel's copy of <paramref name="particle"/>, the first child named as its copy. Asked every frame
-    /// for the same surface, so the last answer is kept while the children and that copy stay as they were.
+    /// for the surfaces under the wheel (a material's and the terrain's), so each answer is kept while the
+    /// children and that copy stay as they were.
     /// </summary>
     private SceneObject? CopyOf(SceneObject particle)
     {
         var children = Transform.Children;
-        if (_copyOf == particle && _copyIndex < children.Count && children.Count == _copyChildren
-            && children[_copyIndex].SceneObject == _copy && IsCopyOf(_copy!.Name, particle.Name))
+        _copies ??= new FoundCopy[CopySlots];
+        for (var k = 0; k < _copies.Length; k++)
         {
-            return _copy;
+            ref var kept = ref _copies[k];
+            if (kept.Particle == particle)
+            {
+                if (kept.Children == children.Count && children[kept.Index].SceneObject == kept.Copy && IsCopyOf(kept.Copy.Name, particle.Name))
+                {
+                    return kept.Copy;
+                }
+
+                kept = default;
+            }
         }
 
-        _copyOf = null;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (IsCopyOf(child.Name, particle.Name))
             {
-                (_copyOf, _copy, _copyIndex, _copyChildren) = (particle, child.SceneObject, i, children.Count);
-                return _copy;
+                _copies[_nextCopy] = new FoundCopy(particle, child.SceneObject, i, children.Count);
+                _nextCopy = (_nextCopy + 1) % CopySlots;
+                return child.SceneObject;
             }
         }
 
@@ -170,4 +179,6 @@ public sealed partial class Wheels
         name.Length == original.Length + CloneSuffix.Length
         && name.StartsWith(original, StringComparison.Ordinal)
         && name.EndsWith(CloneSuffix, StringComparison.Ordinal);
+
+    private readonly record struct FoundCopy(SceneObject? Particle, SceneObject Copy, int Index, int Children);
 }
