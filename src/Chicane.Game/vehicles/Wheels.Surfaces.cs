@@ -152,7 +152,9 @@ public sealed partial class Wheels
             ref var kept = ref _copies[k];
             if (kept.Particle == particle)
             {
-                if (kept.Children == children.Count && children[kept.Index].SceneObject == kept.Copy && IsCopyOf(kept.Copy.Name, particle.Name))
+                // The names held as they were (the same strings): the match they made still stands.
+                if (kept.Children == children.Count && children[kept.Index].SceneObject == kept.Copy
+                    && ReferenceEquals(kept.CopyName, kept.Copy.Name) && ReferenceEquals(kept.ParticleName, particle.Name))
                 {
                     return kept.Copy;
                 }
@@ -166,7 +168,7 @@ public sealed partial class Wheels
             var child = children[i];
             if (IsCopyOf(child.Name, particle.Name))
             {
-                _copies[_nextCopy] = new FoundCopy(particle, child.SceneObject, i, children.Count);
+                _copies[_nextCopy] = new FoundCopy(particle, child.SceneObject, i, children.Count, child.Name, particle.Name);
                 _nextCopy = (_nextCopy + 1) % CopySlots;
                 return child.SceneObject;
             }
@@ -180,5 +182,5 @@ public sealed partial class Wheels
         && name.StartsWith(original, StringComparison.Ordinal)
         && name.EndsWith(CloneSuffix, StringComparison.Ordinal);
 
-    private readonly record struct FoundCopy(SceneObject? Particle, SceneObject Copy, int Index, int Children);
+    private readonly record struct FoundCopy(SceneObject? Particle, SceneObject Copy, int Index, int Children, string CopyName, string ParticleName);
 }
