@@ -14,7 +14,7 @@ public sealed partial class Wheels
     // One slot per terrain layer, reused every frame.
     private float[] _mix = [];
 
-    // The particle copies found last (see CopyOf).
+    // The particle copies found last (see EmitterOf).
     private const int CopySlots = 4;
     [Transient] private FoundCopy[]? _copies;
     [Transient] private int _nextCopy;
@@ -124,7 +124,7 @@ public sealed partial class Wheels
 
         if (particle != null)
         {
-            particleToEmit = CopyOf(particle)?.GetComponent<ParticleEmitter>() ?? particleToEmit;
+            particleToEmit = EmitterOf(particle) ?? particleToEmit;
         }
 
         if (type == SurfaceType.OffRoad && skidAudioSource != null && BodySpeed > 5f)
@@ -139,11 +139,11 @@ public sealed partial class Wheels
     }
 
     /// <summary>
-    /// This wheel's copy of <paramref name="particle"/>, the first child named as its copy. Asked every frame
-    /// for the surfaces under the wheel (a material's and the terrain's), so each answer is kept while the
-    /// children and that copy stay as they were.
+    /// The emitter of this wheel's copy of <paramref name="particle"/>, the first child named as its copy.
+    /// Asked every frame for the surfaces under the wheel (a material's and the terrain's), so each answer
+    /// is kept while the children, the names and the emitter stay as they were.
     /// </summary>
-    private SceneObject? CopyOf(SceneObject particle)
+    private ParticleEmitter? EmitterOf(SceneObject particle)
     {
         var children = Transform.Children;
         _copies ??= new FoundCopy[CopySlots];
@@ -152,11 +152,12 @@ public sealed partial class Wheels
             ref var kept = ref _copies[k];
             if (kept.Particle == particle)
             {
-                // The names held as they were (the same strings): the match they made still stands.
+                // The same name strings: the match they made still stands.
                 if (kept.Children == children.Count && children[kept.Index].SceneObject == kept.Copy
-                    && ReferenceEquals(kept.CopyName, kept.Copy.Name) && ReferenceEquals(kept.ParticleName, particle.Name))
+                    && ReferenceEquals(kept.CopyName, kept.Copy.Name) && ReferenceEquals(kept.ParticleName, particle.Name)
+                    && kept.Emitter is { IsDestroyed: false })
                 {
-                    return kept.Copy;
+                    return kept.Emitter;
                 }
 
                 kept = default;
@@ -168,9 +169,10 @@ public sealed partial class Wheels
             var child = children[i];
             if (IsCopyOf(child.Name, particle.Name))
             {
-                _copies[_nextCopy] = new FoundCopy(particle, child.SceneObject, i, children.Count, child.Name, particle.Name);
+                var emitter = child.GetComponent<ParticleEmitter>();
+                _copies[_nextCopy] = new FoundCopy(particle, child.SceneObject, i, children.Count, child.Name, particle.Name, emitter);
                 _nextCopy = (_nextCopy + 1) % CopySlots;
-                return child.SceneObject;
+                return emitter;
             }
         }
 
@@ -182,5 +184,5 @@ public sealed partial class Wheels
         && name.StartsWith(original, StringComparison.Ordinal)
         && name.EndsWith(CloneSuffix, StringComparison.Ordinal);
 
-    private readonly record struct FoundCopy(SceneObject? Particle, SceneObject Copy, int Index, int Children, string CopyName, string ParticleName);
+    private readonly record struct FoundCopy(SceneObject? Particle, SceneObject Copy, int Index, int Children, string CopyName, string ParticleName, ParticleEmitter? Emitter);
 }
