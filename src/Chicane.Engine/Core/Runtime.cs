@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Chicane.Engine.Core;
 
 /// <summary>
@@ -108,32 +110,56 @@ internal static class Runtime
     /// <summary>Recomputes ActiveInHierarchy under <paramref name="root"/> and sends the calls its changes need.</summary>
     internal static void HierarchyActiveChanged(SceneObject root)
     {
+        // Copied out before any call, which may switch objects again; pooled, as cars switch their
+        // lights every few frames.
         Subtree.Clear();
         root.Transform.CollectSelfAndDescendants(Subtree);
-        var changed = Subtree.ToArray();
-        foreach (var t in changed)
+        var count = Subtree.Count;
+        var changed = ArrayPool<Transform>.Shared.Rent(count);
+        Subtree.CopyTo(changed);
+        Subtree.Clear();
+        try
         {
-            var o = t.SceneObject;
-            var parentActive = t.Parent?.SceneObject.ActiveInHierarchy ?? true;
-            o.SetActiveInHierarchy(o.ActiveSelf && parentActive);
-        }
-
-        if (SuppressWake > 0)
-        {
-            return;
-        }
-
-        foreach (var t in changed)
-        {
-            var o = t.SceneObject;
-            if (o.IsDestroyed || t.Root != root.Transform.Root)
+            for (var i = 0; i < count; i++)
             {
-                continue;
+                var o = changed[i].SceneObject;
+                var parentActive = changed[i].Parent?.SceneObject.ActiveInHierarchy ?? true;
+                o.SetActiveInHierarchy(o.ActiveSelf && parentActive);
             }
 
-            var live = IsLive(o);
-            foreach (var c in o.Components.ToArray())
+            if (SuppressWake > 0)
             {
+                return;
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                var t = changed[i];
+                var o = t.SceneObject;
+                if (!o.IsDestroyed && t.Root == root.Transform.Root)
+                {
+                    Tell(o, IsLive(o));
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(changed, 0, count);
+            ArrayPool<Transform>.Shared.Return(changed);
+        }
+    }
+
+    private static void Tell(SceneObject o, bool live)
+    {
+        var list = o.ComponentList;
+        var count = list.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        list.CopyTo(components);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var c = components[i];
                 if (c.IsDestroyed)
                 {
                     continue;
@@ -148,6 +174,11 @@ internal static class Runtime
                     c.OnHierarchyActiveChanged(live);
                 }
             }
+        }
+        finally
+        {
+            Array.Clear(components, 0, count);
+            ArrayPool<Component>.Shared.Return(components);
         }
     }
 
@@ -173,6 +204,11 @@ internal static class Runtime
         }
 
         b.LiveEnabled = want;
+        if (b is UI.IPointerEnterHandler)
+        {
+            UI.UiRegistry.HoverListenerLive(b, want);
+        }
+
         var hooks = b.Hooks;
         if (want)
         {

@@ -48,7 +48,10 @@ public sealed class Scene
     /// </summary>
     internal static int Version { get; private set; }
 
-    /// <summary>As <see cref="Version"/>, but not bumped by switching objects on or off.</summary>
+    /// <summary>
+    /// Bumped only when the scenes themselves are swapped: a name no object had stays missing until then,
+    /// or until an object carrying it joins a scene (see <see cref="Announce"/>).
+    /// </summary>
     internal static int ShapeVersion { get; private set; }
 
     /// <summary>The scene a builder is filling right now, if any.</summary>
@@ -128,19 +131,64 @@ public sealed class Scene
         ShapeVersion++;
     }
 
-    /// <summary>An object went on or off in the hierarchy: a search may now find it, or no longer.</summary>
+    /// <summary>An object went on or off, or moved or left the hierarchy: a search may now find it, or no longer.</summary>
     internal static void ActivityChanged() => Version++;
+
+    /// <summary>
+    /// <paramref name="t"/>'s subtree now hangs in the hierarchy where a search could reach it, with the names
+    /// and tags it has now: the names no object had are forgotten for those alone, so one-shot objects coming
+    /// and going do not make every missing name be searched for again.
+    /// </summary>
+    internal static void Announce(Transform t)
+    {
+        Version++;
+        var scene = t.Root.SceneObject.Scene;
+        if (scene == null)
+        {
+            return;
+        }
+
+        // A search of the active scene goes on into the kept objects, so those count for it too.
+        var alsoActive = scene == Persistent && Active != scene ? Active : null;
+        if (scene.NoAbsentMisses && (alsoActive == null || alsoActive.NoAbsentMisses))
+        {
+            return;
+        }
+
+        Forget(scene, t);
+        if (alsoActive != null)
+        {
+            Forget(alsoActive, t);
+        }
+    }
+
+    /// <summary>As <see cref="Announce"/>, for one object whose name or tag has just been set.</summary>
+    internal static void Renamed(SceneObject obj, string value, bool byTag)
+    {
+        Version++;
+        var scene = obj.Transform.Root.SceneObject.Scene;
+        if (scene == null)
+        {
+            return;
+        }
+
+        (byTag ? scene._missedTags : scene._missedNames).Remove(value);
+        if (scene == Persistent && Active != scene)
+        {
+            (byTag ? Active._missedTags : Active._missedNames).Remove(value);
+        }
+    }
 
     internal void AddRoot(SceneObject obj)
     {
         _roots.Add(obj);
-        Changed();
+        Announce(obj.Transform);
     }
 
     internal void RemoveRoot(SceneObject obj)
     {
         _roots.Remove(obj);
-        Changed();
+        ActivityChanged();
     }
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
@@ -150,15 +198,15 @@ public sealed class Scene
         if (_roots.Remove(obj))
         {
             _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
-            Changed();
+            ActivityChanged();
         }
     }
 
     // Called every frame by some game code, often for names that do not exist: a plain walk that
     // allocates nothing and skips inactive subtrees, in the same order as ActiveObjects. A miss is
     // remembered until the hierarchy next changes, so asking again for a missing name costs nothing;
-    // a name no object has, switched on or off, stays missing while objects only switch on and off
-    // (cars toggle their lights and wheels every few frames).
+    // a name no object has, switched on or off, stays missing until an object with that name joins
+    // (cars toggle their lights every few frames, crashes make and remove one-shot sound objects).
     private SceneObject? FindObject(string value, bool byTag)
     {
         var misses = byTag ? _missedTags : _missedNames;
@@ -185,6 +233,20 @@ public sealed class Scene
         }
 
         return found;
+    }
+
+    private bool NoAbsentMisses => _missedNames.Count == 0 && _missedTags.Count == 0;
+
+    private static void Forget(Scene scene, Transform t)
+    {
+        var o = t.SceneObject;
+        scene._missedNames.Remove(o.Name);
+        scene._missedTags.Remove(o.Tag);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Forget(scene, children[i]);
+        }
     }
 
     /// <summary>Whether any object of <paramref name="scene"/>, on or off, has the name or tag.</summary>

@@ -39,7 +39,7 @@ public sealed partial class SceneObject
         set
         {
             _name = value ?? "";
-            Scene.Changed();
+            Scene.Renamed(this, _name, byTag: false);
         }
     }
 
@@ -50,7 +50,7 @@ public sealed partial class SceneObject
         set
         {
             _tag = string.IsNullOrEmpty(value) ? Untagged : value;
-            Scene.Changed();
+            Scene.Renamed(this, _tag, byTag: true);
         }
     }
 
@@ -253,7 +253,7 @@ public sealed partial class SceneObject
     {
         _activeSelf = value;
         _activeInHierarchy = value && (Transform.Parent?.SceneObject._activeInHierarchy ?? true);
-        Scene.Changed();
+        Scene.ActivityChanged();
     }
 
     /// <summary>Moves the object (and its subtree) under a new parent or to its scene's roots.</summary>

@@ -276,7 +276,7 @@ public sealed class Transform : Component
 
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
-        Scene.Changed();
+        Scene.ActivityChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -391,13 +391,13 @@ public sealed class Transform : Component
     internal void AttachChild(Transform child)
     {
         _children.Add(child);
-        Scene.Changed();
+        Scene.Announce(child);
     }
 
     internal void DetachChild(Transform child)
     {
         _children.Remove(child);
-        Scene.Changed();
+        Scene.ActivityChanged();
     }
 
     internal void SetParentField(Transform? parent) => _parent = parent;

@@ -214,7 +214,11 @@ public sealed class UiEventSystem : Behaviour
         data.Delta = _mouseSeen ? position - data.Position : Vector2.Zero;
         data.Position = position;
         _mouseSeen = true;
-        var hit = RaycastSorted(position);
+
+        // Only a hover, a press and a release read what is under the pointer: with no button changing and
+        // the pointer over no part of anything that hovers, the whole interface need not be walked (a
+        // race's HUD, every frame, with only its pause button to hover).
+        var hit = ButtonChanged() || MayHover(position) ? RaycastSorted(position) : null;
         Hover(_mouse, OpenList() != null ? null : hit);
         for (var b = 0; b < PointerState.Buttons; b++)
         {
@@ -232,6 +236,37 @@ public sealed class UiEventSystem : Behaviour
                 Release(_mouse, b, hit);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether <paramref name="point"/> is over something that catches the pointer inside an enabled hover
+    /// handler's subtree: if not, the object hit cannot lead to one, so the hover target is none.
+    /// </summary>
+    private static bool MayHover(Vector2 point)
+    {
+        var listeners = UiRegistry.LiveHoverListeners;
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            if (HitIn(listeners[i].Transform, point) != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool ButtonChanged()
+    {
+        for (var b = 0; b < PointerState.Buttons; b++)
+        {
+            if (PlayerInput.GetMouseButtonDown((MouseButton)b) || PlayerInput.GetMouseButtonUp((MouseButton)b))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ProcessTouches()

@@ -10,17 +10,22 @@ internal static class UiRegistry
 {
     private static readonly List<Canvas> Canvases = [];
     private static readonly List<Selectable> Selectables = [];
+    private static readonly List<Behaviour> HoverListeners = [];
 
     /// <summary>The drop-down whose list is open, if any; at most one is open at a time.</summary>
     internal static Dropdown? OpenDropdown { get; set; }
 
     internal static IReadOnlyList<Selectable> LiveSelectables => Selectables;
 
+    /// <summary>The enabled behaviours that want to hear a pointer come over them, in no particular order.</summary>
+    internal static IReadOnlyList<Behaviour> LiveHoverListeners => HoverListeners;
+
     /// <summary>Forgets every canvas, selectable, open list, typed character and event system.</summary>
     internal static void Reset()
     {
         Canvases.Clear();
         Selectables.Clear();
+        HoverListeners.Clear();
         OpenDropdown = null;
         TextInput.Reset();
         UiEventSystem.Forget();
@@ -33,6 +38,22 @@ internal static class UiRegistry
     internal static void Add(Selectable selectable) => Selectables.Add(selectable);
 
     internal static void Remove(Selectable selectable) => Selectables.Remove(selectable);
+
+    /// <summary>Told by the lifecycle whenever a pointer-enter handler goes live or stops being live.</summary>
+    internal static void HoverListenerLive(Behaviour listener, bool live)
+    {
+        if (live)
+        {
+            if (!HoverListeners.Contains(listener))
+            {
+                HoverListeners.Add(listener);
+            }
+        }
+        else
+        {
+            HoverListeners.Remove(listener);
+        }
+    }
 
     /// <summary>
     /// Fills <paramref name="into"/> with the enabled root canvases of the loaded scenes, lowest

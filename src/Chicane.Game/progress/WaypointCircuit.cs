@@ -5,7 +5,7 @@ namespace Chicane.Game;
 
 /// <summary>
 /// The racing line: a closed Catmull–Rom loop through the waypoints. Segment lengths are cached when the
-/// circuit is created, so the many queries per frame are a linear search and a spline evaluation.
+/// circuit is created, so the many queries per frame are a search of the cached distances and a spline evaluation.
 /// </summary>
 public sealed class WaypointCircuit : Behaviour
 {
@@ -25,6 +25,7 @@ public sealed class WaypointCircuit : Behaviour
     public bool showPath = true;
     public float pathSmoothness = 100f;
     public float[] pathColor = [1f, 0.92f, 0.016f, 1f];
+    [Transient] private float[]? _ascending;
 
     public SceneObject[] Waypoints => waypointList.items;
 
@@ -70,11 +71,7 @@ public sealed class WaypointCircuit : Behaviour
         }
 
         dist = Maths.Repeat(dist, Length);
-        var point = 0;
-        while (table[point] < dist)
-        {
-            point++;
-        }
+        var point = FirstNotBelow(table, dist);
 
         p1n = (point - 1 + numPoints) % numPoints;
         p2n = point;
@@ -89,6 +86,58 @@ public sealed class WaypointCircuit : Behaviour
         P2 = points[p2n];
         P3 = points[p3n];
         return CatmullRom(P0, P1, P2, P3, i);
+    }
+
+    /// <summary>The first index whose distance is not below <paramref name="dist"/>, as a walk from the start finds it.</summary>
+    private int FirstNotBelow(float[] table, float dist)
+    {
+        if (table != _ascending)
+        {
+            _ascending = IsAscending(table) ? table : null;
+        }
+
+        if (table != _ascending)
+        {
+            // A waypoint missing when the cache was made leaves a hole: walk as the table stands.
+            var at = 0;
+            while (table[at] < dist)
+            {
+                at++;
+            }
+
+            return at;
+        }
+
+        // Three route points a racer a frame: halving beats walking a few hundred waypoints.
+        var lo = 0;
+        var hi = table.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (table[mid] < dist)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    private static bool IsAscending(float[] table)
+    {
+        for (var k = 1; k < table.Length; k++)
+        {
+            if (!(table[k] >= table[k - 1]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public RoutePoint GetRoutePoint(float dist)

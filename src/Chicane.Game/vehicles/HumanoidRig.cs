@@ -60,10 +60,11 @@ public sealed class HumanoidRig : Behaviour
         // The rig's own frame, read once: posing the bones below it leaves it as it is.
         var frame = Matrix4x4.CreateFromQuaternion(Transform.Rotation);
         var up = Transform.Up;
-        Reach(leftArm, frame, up);
-        Reach(rightArm, frame, up);
-        Reach(leftLeg, frame, up);
-        Reach(rightLeg, frame, up);
+        var rigid = Transform.LossyScale == Vector3.One;
+        Reach(leftArm, frame, up, rigid);
+        Reach(rightArm, frame, up, rigid);
+        Reach(leftLeg, frame, up, rigid);
+        Reach(rightLeg, frame, up, rigid);
         if (head != null)
         {
             var look = _lookAt - head.Position;
@@ -76,10 +77,16 @@ public sealed class HumanoidRig : Behaviour
         _lookWeight = 0f;
     }
 
-    private static void Reach(HumanoidLimb limb, Matrix4x4 frame, Vector3 up)
+    private void Reach(HumanoidLimb limb, Matrix4x4 frame, Vector3 up, bool rigid)
     {
         if (!limb.IsComplete || (limb.PositionWeight <= 0f && limb.RotationWeight <= 0f))
         {
+            return;
+        }
+
+        if (rigid && limb.PositionWeight >= 1f && limb.upper!.Parent == Transform && limb.lower!.Parent == Transform)
+        {
+            ReachInRig(limb);
             return;
         }
 
@@ -93,6 +100,28 @@ public sealed class HumanoidRig : Behaviour
         if (limb.RotationWeight > 0f)
         {
             limb.end.Rotation = Quaternion.Slerp(limb.end.Rotation, limb.GoalRotation, limb.RotationWeight);
+        }
+
+        limb.PositionWeight = 0f;
+        limb.RotationWeight = 0f;
+    }
+
+    /// <summary>
+    /// As <see cref="Reach"/>, worked in the rig's own space for a limb whose bones hang straight from it and
+    /// that reaches its goal fully: the same pose without reading and writing every bone's world placement
+    /// (a rider a frame, each bike).
+    /// </summary>
+    private void ReachInRig(HumanoidLimb limb)
+    {
+        var root = limb.upper!.LocalPosition;
+        var reach = Transform.InverseTransformPoint(limb.GoalPosition);
+        TwoBoneIk.Solve(root, reach, limb.upperLength, limb.lowerLength, limb.bendHint, out var mid, out var tip);
+        limb.upper.LocalRotation = Rotations.LookRotation(mid - root, Vector3.UnitY);
+        limb.lower!.LocalPosition = mid;
+        limb.lower.LocalRotation = Rotations.LookRotation(tip - mid, Vector3.UnitY);
+        if (limb.RotationWeight > 0f)
+        {
+            limb.end!.Rotation = Quaternion.Slerp(limb.end.Rotation, limb.GoalRotation, limb.RotationWeight);
         }
 
         limb.PositionWeight = 0f;

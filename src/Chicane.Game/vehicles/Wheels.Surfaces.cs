@@ -14,6 +14,11 @@ public sealed partial class Wheels
     // One slot per terrain layer, reused every frame.
     private float[] _mix = [];
 
+    // The particle copies found last (see EmitterOf).
+    private const int CopySlots = 4;
+    [Transient] private FoundCopy[]? _copies;
+    [Transient] private int _nextCopy;
+
     /// <summary>The blend weight of each terrain layer under <paramref name="position"/> (a new array); empty without a terrain.</summary>
     public float[] GetTextureMix(Vector3 position)
     {
@@ -119,17 +124,7 @@ public sealed partial class Wheels
 
         if (particle != null)
         {
-            // Looked up every frame: the copy's name is matched in place rather than built.
-            var children = Transform.Children;
-            for (var i = 0; i < children.Count; i++)
-            {
-                var child = children[i];
-                if (IsCopyOf(child.Name, particle.Name))
-                {
-                    particleToEmit = child.GetComponent<ParticleEmitter>() ?? particleToEmit;
-                    break;
-                }
-            }
+            particleToEmit = EmitterOf(particle) ?? particleToEmit;
         }
 
         if (type == SurfaceType.OffRoad && skidAudioSource != null && BodySpeed > 5f)
@@ -143,8 +138,51 @@ public sealed partial class Wheels
         wheelOffRoad = type == SurfaceType.OffRoad;
     }
 
+    /// <summary>
+    /// The emitter of this wheel's copy of <paramref name="particle"/>, the first child named as its copy.
+    /// Asked every frame for the surfaces under the wheel (a material's and the terrain's), so each answer
+    /// is kept while the children, the names and the emitter stay as they were.
+    /// </summary>
+    private ParticleEmitter? EmitterOf(SceneObject particle)
+    {
+        var children = Transform.Children;
+        _copies ??= new FoundCopy[CopySlots];
+        for (var k = 0; k < _copies.Length; k++)
+        {
+            ref var kept = ref _copies[k];
+            if (kept.Particle == particle)
+            {
+                // The same name strings: the match they made still stands.
+                if (kept.Children == children.Count && children[kept.Index].SceneObject == kept.Copy
+                    && ReferenceEquals(kept.CopyName, kept.Copy.Name) && ReferenceEquals(kept.ParticleName, particle.Name)
+                    && kept.Emitter is { IsDestroyed: false })
+                {
+                    return kept.Emitter;
+                }
+
+                kept = default;
+            }
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (IsCopyOf(child.Name, particle.Name))
+            {
+                var emitter = child.GetComponent<ParticleEmitter>();
+                _copies[_nextCopy] = new FoundCopy(particle, child.SceneObject, i, children.Count, child.Name, particle.Name, emitter);
+                _nextCopy = (_nextCopy + 1) % CopySlots;
+                return emitter;
+            }
+        }
+
+        return null;
+    }
+
     private static bool IsCopyOf(string name, string original) =>
         name.Length == original.Length + CloneSuffix.Length
         && name.StartsWith(original, StringComparison.Ordinal)
         && name.EndsWith(CloneSuffix, StringComparison.Ordinal);
+
+    private readonly record struct FoundCopy(SceneObject? Particle, SceneObject Copy, int Index, int Children, string CopyName, string ParticleName, ParticleEmitter? Emitter);
 }

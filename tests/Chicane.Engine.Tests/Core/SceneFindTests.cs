@@ -72,6 +72,10 @@ public class SceneFindTests
     [InlineData("moved out of an inactive parent", "only hidden")]
     [InlineData("moved under an active parent", "a/only hidden")]
     [InlineData("reordered", "a/b/shared")]
+    [InlineData("made and kept", "target")]
+    [InlineData("cloned from a template", "a/target(Clone)/target")]
+    [InlineData("cloned as a root", "target(Clone)/target")]
+    [InlineData("made among one-shot objects", "new/target")]
     public void A_name_missed_once_is_found_after_the_change_that_makes_it_findable(string change, string expectedPath)
     {
         BuildTree();
@@ -83,10 +87,10 @@ public class SceneFindTests
         var lamp = new SceneObject("lamp");
         var wanted = change switch
         {
-            "created" or "renamed" or "renamed while off, then switched on" => "target",
             "retagged" => "Target",
             "reordered" => "shared",
-            _ => "only hidden",
+            "activated" or "moved out of an inactive parent" or "moved under an active parent" => "only hidden",
+            _ => "target",
         };
         var byTag = change == "retagged";
         Func<SceneObject?> find = byTag ? () => Scene.Active.FindWithTag(wanted) : () => Scene.Active.FindByName(wanted);
@@ -108,6 +112,23 @@ public class SceneFindTests
         {
             case "created":
                 new SceneObject("target").Transform.SetParent(new SceneObject("new").Transform, false);
+                break;
+            case "made among one-shot objects":
+                // Objects that come and go under other names keep the miss; the one that carries it ends it.
+                SceneObject.DestroyImmediate(new SceneObject("One shot audio"));
+                Assert.Null(find());
+                new SceneObject("One shot audio").Transform.SetParent(a.Transform, false);
+                Assert.Null(find());
+                new SceneObject("target").Transform.SetParent(new SceneObject("new").Transform, false);
+                break;
+            case "made and kept":
+                SceneObject.DontDestroyOnLoad(new SceneObject("target"));
+                break;
+            case "cloned from a template":
+                SceneObject.Instantiate(Template(), a.Transform);
+                break;
+            case "cloned as a root":
+                SceneObject.Instantiate(Template());
                 break;
             case "renamed":
                 deep.Name = "target";
@@ -154,6 +175,15 @@ public class SceneFindTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>A template whose child is named "target" (the clone itself is renamed on the way in).</summary>
+    private static SceneObject Template()
+    {
+        var template = SceneObject.CreateTemplate("target");
+        var child = SceneObject.CreateTemplate("target");
+        child.Transform.SetParent(template.Transform, false);
+        return template;
     }
 
     private static string PathOf(SceneObject o) =>

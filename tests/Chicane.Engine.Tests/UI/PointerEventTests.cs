@@ -137,11 +137,46 @@ public sealed class PointerEventTests : UiRig
         Assert.Null(System.Raycast(new Vector2(900, 900)));
     }
 
+    /// <summary>
+    /// With nothing on screen that cares about hovering, a still pointer's presses and releases still find
+    /// their object; and a hover handler switched on under a still pointer is told it is under it.
+    /// </summary>
+    [Fact]
+    public void Presses_reach_a_handler_without_hover_and_a_hover_handler_switched_on_under_a_still_pointer_hears_it()
+    {
+        var button = Add<Image>("button", 0, 0, 100, 100);
+        var presses = button.SceneObject.AddComponent<PressOnly>();
+        presses.Log = _log;
+        var card = Recorder("card", 200, 0, 100, 100);
+        card.Enabled = false;
+
+        MoveTo(50, 50);
+        Host.RunFrames(3);
+        Click(50, 50);
+        MoveTo(250, 50);
+        Host.RunFrames(3);
+        card.Enabled = true;
+        Host.RunFrames(1);
+
+        Assert.Equal(["button down Left", "button up Left", "button click Left", "card enter"], _log);
+    }
+
     private RecordingHandler Recorder(string name, float x, float y, float w, float h, Component? parent = null)
     {
         var image = Add<Image>(name, x, y, w, h, parent);
         var recorder = image.SceneObject.AddComponent<RecordingHandler>();
         recorder.Log = _log;
         return recorder;
+    }
+
+    private sealed class PressOnly : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public List<string> Log { get; set; } = [];
+
+        public void OnPointerDown(PointerEventData eventData) => Log.Add($"{Name} down {eventData.Button}");
+
+        public void OnPointerUp(PointerEventData eventData) => Log.Add($"{Name} up {eventData.Button}");
+
+        public void OnPointerClick(PointerEventData eventData) => Log.Add($"{Name} click {eventData.Button}");
     }
 }

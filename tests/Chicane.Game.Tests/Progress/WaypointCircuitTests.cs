@@ -61,6 +61,33 @@ public class WaypointCircuitTests
         Assert.Equal(15f, circuit.GetRoutePosition(15f).Z, 4);
     }
 
+    /// <summary>
+    /// A waypoint placed twice makes a segment of no length: a distance on a waypoint belongs to the
+    /// segment that ends there, the first one that reaches it, never to the empty one; on a waypoint the
+    /// route stands on it (-1: between waypoints).
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0, 0)]
+    [InlineData(5f, 1, -1)]
+    [InlineData(10f, 1, 1)]
+    [InlineData(10.5f, 3, -1)]
+    [InlineData(20f, 3, 3)]
+    [InlineData(30f, 4, 4)]
+    [InlineData(35f, 0, -1)]
+    public void A_distance_falls_in_the_first_segment_that_reaches_it(float distance, int segmentEnd, int onWaypoint)
+    {
+        Vector3[] points = [new(0, 0, 0), new(10, 0, 0), new(10, 0, 0), new(10, 0, 10), new(0, 0, 10)];
+        var circuit = Circuit(points);
+
+        var at = circuit.GetRoutePosition(distance);
+
+        Assert.Equal(segmentEnd, circuit.p2n);
+        if (onWaypoint >= 0)
+        {
+            Assert.Equal(0f, Vector3.Distance(points[onWaypoint], at), 4);
+        }
+    }
+
     [Fact]
     public void Route_queries_allocate_nothing()
     {

@@ -115,6 +115,29 @@ public sealed class SurfaceTests : IDisposable
     }
 
     [Fact]
+    public void The_particle_a_wheel_emits_follows_its_surface_entry_as_the_entry_changes()
+    {
+        var dust = SceneObject.CreateTemplate("Dust");
+        dust.AddComponent<Engine.Rendering.ParticleEmitter>();
+        var smoke = SceneObject.CreateTemplate("Smoke");
+        smoke.AddComponent<Engine.Rendering.ParticleEmitter>();
+        var asphalt = Entry("Asphalt", particle: smoke);
+        var car = Car("Asphalt", asphalt, Entry("Dirt", particle: dust));
+        var wheel = car.wheelsComponent[0];
+
+        var seen = new List<string>();
+        foreach (var particle in new[] { dust, smoke, dust })
+        {
+            asphalt.skidParticle = particle;
+            _scene.Host.RunFrames(1);
+            seen.Add(wheel.particleToEmit!.Name);
+        }
+
+        Assert.Equal(["Dust(Clone)", "Smoke(Clone)", "Dust(Clone)"], seen);
+        Assert.Same(wheel.Transform.Children.Single(c => c.Name == "Dust(Clone)").SceneObject, wheel.particleToEmit!.SceneObject);
+    }
+
+    [Fact]
     public void Off_road_makes_a_moving_wheel_emit_without_slip()
     {
         var dust = SceneObject.CreateTemplate("Dust");
