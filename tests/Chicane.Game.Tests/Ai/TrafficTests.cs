@@ -120,4 +120,20 @@ public sealed class TrafficTests
 
         Assert.Equal(brakes, driver.throttle < 0f);
     }
+
+    [Fact]
+    public void Reading_the_traffic_allocates_nothing()
+    {
+        using var scene = new AiScene();
+        var driver = Field(scene, 30f, (2f, 1f, 30f), (-2f, -2f, 31f), (0f, 15f, 20f));
+        driver.Navigate();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            driver.Navigate();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
