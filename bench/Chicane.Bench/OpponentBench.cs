@@ -10,7 +10,8 @@ namespace Chicane.Bench;
 /// <summary>
 /// Six computer-driven default cars per difficulty, three laps of the generated test circuit,
 /// headless at 50 steps a second with deterministic physics: lap times (first lap from the grid, then
-/// flying laps), respawns and barrier contacts per lap, overtake manoeuvres started; then whole-race
+/// flying laps), respawns and barrier contacts per lap, overtake manoeuvres started; the same at Medium and
+/// Hard in traffic (a rank manager gathering the racers, three seeds pooled); then whole-race
 /// throughput and the cost of one step, of the physics alone and of the drivers alone, with 6 and 18 cars.
 /// Then eight cars (CHICANE_BENCH_RACERS for another field) on each shipped track at Medium and Hard (or only the tracks named on the command line).
 /// </summary>
@@ -110,6 +111,14 @@ internal sealed class OpponentBench : IBench
                 Text($"{difficulty,-6}: finished {racers.Count(r => r.Finished)}/{Cars}; laps mean {all.Average():F2} s; first lap {first:F2} s; flying laps mean {flying.Average():F2} s, best {flying.Min():F2} s; ") +
                 Text($"respawns {respawns} ({(double)respawns / Math.Max(1, laps):F3}/lap, most per car {racers.Max(r => r.Respawns)}); ") +
                 Text($"barrier contacts {walls} ({(double)walls / Math.Max(1, laps):F2}/lap); car-to-car {racers.Sum(r => r.CarContacts)}; overtakes {racers.Sum(r => r.Overtakes)}; {simulated / seconds:F0} simulated s per wall s"));
+        }
+
+        // In traffic, as a real race runs: a rank manager gathers the racers; three seeds pooled.
+        foreach (var difficulty in new[] { AiDifficulty.Medium, AiDifficulty.Hard })
+        {
+            var pooled = Enumerable.Range(Seed, 3).SelectMany(seed => CircuitRace.Run(difficulty, Cars, seed, ranked: true)).ToList();
+            var flying = pooled.SelectMany(r => r.LapTimes.Skip(1)).DefaultIfEmpty(float.NaN);
+            report.Line(Text($"{difficulty,-6} in traffic (seeds {Seed}-{Seed + 2}): finished {pooled.Count(r => r.Finished)}/{pooled.Count}; flying laps mean {flying.Average():F2} s; respawns {pooled.Sum(r => r.Respawns)}; barrier contacts {pooled.Sum(r => r.WallContacts)}; car-to-car {pooled.Sum(r => r.CarContacts)}; overtakes {pooled.Sum(r => r.Overtakes)}"));
         }
 
         var packaged = CircuitRace.Run(AiDifficulty.Hard, 2, seed: 3, kind: VehicleKind.Packaged);

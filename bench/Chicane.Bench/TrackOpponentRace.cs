@@ -69,6 +69,7 @@ internal static class TrackOpponentRace
         var respawns = new int[field.Count];
         var touches = new int[field.Count];
         var lastTouch = new float[field.Count];
+        var stuck = new float[field.Count];
         Array.Fill(lastTouch, float.NegativeInfinity);
         for (var t = 0f; t < timeLimit && !field.TrueForAll(static r => r.Finished); t += Step)
         {
@@ -85,6 +86,14 @@ internal static class TrackOpponentRace
                     trace?.Invoke(Describe("respawned", t, i, field));
                 }
 
+                // A car held still: its sensors and heading when the back-out is due and shortly before the respawn.
+                var held = racer.Driver.stuckTimer;
+                if ((stuck[i] < 3f && held >= 3f) || (stuck[i] < 9f && held >= 9f))
+                {
+                    trace?.Invoke(Describe(held >= 9f ? "still stuck" : "stuck", t, i, field));
+                }
+
+                stuck[i] = held;
                 if (racer.CarContacts > touches[i])
                 {
                     outcome.TouchesByNode[node] = outcome.TouchesByNode.GetValueOrDefault(node) + racer.CarContacts - touches[i];
@@ -129,6 +138,8 @@ internal static class TrackOpponentRace
         var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, route.direction));
         var offset = Vector3.Dot(pose.Position - route.position, across);
         var d = racer.Driver;
+        var heading = MathF.Atan2(Vector3.Dot(pose.Forward, across), Vector3.Dot(pose.Forward, route.direction)) * 180f / MathF.PI;
+        var sensed = (d.somethingFront ? "F" : "") + (d.somethingLeft ? "L" : "") + (d.somethingRight ? "R" : "") + (d.reverse ? " reversing" : "");
         var near = string.Join(" ", field.Select((r, j) => (r, j)).Where(p => p.j != index && Vector3.Distance(p.r.Stats.Transform.Position, pose.Position) < 12f)
             .Select(p =>
             {
@@ -136,6 +147,6 @@ internal static class TrackOpponentRace
                 return FormattableString.Invariant($"#{p.j}({local.Z:F1},{local.X:F1} v{p.r.Driver.currentSpeed:F0})");
             }));
         return FormattableString.Invariant(
-            $"{t,6:F1}s {what,-19} #{index} lap {racer.Stats.lap} node {racer.Stats.currentNodeNumber} at {tracker.progressDistance:F0} m, {d.currentSpeed:F0} km/h wants {d.requiredSpeed:F0}, off-line {offset:F1} m, steer {d.newSteer:F2}+{d.avoidanceSteer:F2}, {d.aiState}{(d.aiState == AiState.Overtaking ? FormattableString.Invariant($" {d.avoidOffset:F1}") : "")}, throttle {d.throttle:F2}; near {near}");
+            $"{t,6:F1}s {what,-19} #{index} lap {racer.Stats.lap} node {racer.Stats.currentNodeNumber} at {tracker.progressDistance:F0} m, {d.currentSpeed:F0} km/h wants {d.requiredSpeed:F0}, off-line {offset:F1} m, heading {heading:F0}° to the route, upright {pose.Up.Y:F2}, {pose.Position.Y - route.position.Y:F1} m above the route, sensed [{sensed}], steer {d.newSteer:F2}+{d.avoidanceSteer:F2}, {d.aiState}{(d.aiState == AiState.Overtaking ? FormattableString.Invariant($" {d.avoidOffset:F1}") : "")}, throttle {d.throttle:F2}; near {near}");
     }
 }

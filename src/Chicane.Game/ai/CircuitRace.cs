@@ -43,9 +43,13 @@ public static class CircuitRace
     private const string SceneName = "Test Circuit Race";
 
     /// <summary>Runs the race and returns every racer's record.</summary>
-    public static List<CircuitRacer> Run(AiDifficulty difficulty, int cars, int seed, float timeLimit = 600f, VehicleKind kind = VehicleKind.Car)
+    /// <remarks>
+    /// With <paramref name="ranked"/> a rank manager gathers the racers, as in a real race, and the
+    /// drivers read each other's places as traffic; without one each drives as if alone on the road.
+    /// </remarks>
+    public static List<CircuitRacer> Run(AiDifficulty difficulty, int cars, int seed, float timeLimit = 600f, VehicleKind kind = VehicleKind.Car, bool ranked = false)
     {
-        using var host = Start(difficulty, cars, seed, out var racers, kind);
+        using var host = Start(difficulty, cars, seed, out var racers, kind, ranked);
         try
         {
             for (var t = 0f; t < timeLimit && !racers.TrueForAll(r => r.Finished); t += Step)
@@ -65,19 +69,19 @@ public static class CircuitRace
     /// Builds the race in a new host with deterministic physics and runs it up to the start signal.
     /// The caller disposes the host and clears <see cref="RaceManager.instance"/>.
     /// </summary>
-    public static HeadlessHost Start(AiDifficulty difficulty, int cars, int seed, out List<CircuitRacer> racers, VehicleKind kind = VehicleKind.Car)
+    public static HeadlessHost Start(AiDifficulty difficulty, int cars, int seed, out List<CircuitRacer> racers, VehicleKind kind = VehicleKind.Car, bool ranked = false)
     {
         var host = new HeadlessHost(Step, seed);
         GameTime.TimeScale = 1f;
 
-        // This circuit races without a rank manager, so its drivers read no traffic; one left behind by an
-        // earlier race in the process would gather these racers and give the same seed another race.
+        // A rank manager left behind by an earlier race in the process would gather these racers and give
+        // the same seed another race.
         RaceSingletons.Forget();
 
         // The same seed must give the same race in every process.
         Physics.Deterministic = true;
         var field = new List<CircuitRacer>();
-        SceneLoader.Register(SceneName, _ => Build(difficulty, cars, field, kind));
+        SceneLoader.Register(SceneName, _ => Build(difficulty, cars, field, kind, ranked));
         SceneLoader.Load(SceneName);
         host.RunFrames(1);
         while (!RaceManager.instance!.raceStarted)
@@ -99,7 +103,7 @@ public static class CircuitRace
         }
     }
 
-    private static void Build(AiDifficulty difficulty, int cars, List<CircuitRacer> racers, VehicleKind kind)
+    private static void Build(AiDifficulty difficulty, int cars, List<CircuitRacer> racers, VehicleKind kind, bool ranked)
     {
         var circuit = TestCircuit.Build();
         CircuitLength = circuit.Length;
@@ -122,6 +126,11 @@ public static class CircuitRace
         race.continueAfterFinish = true;
         race.countdownDelay = 0.5f;
         race.aiDifficulty = difficulty;
+        if (ranked)
+        {
+            managers.AddComponent<RankManager>();
+        }
+
         for (var i = 0; i < cars; i++)
         {
             race.opponentNamesList.Add("Car " + (i + 1));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Chicane.Engine.Core;
-using Chicane.Engine.Physics;
 
 namespace Chicane.Game;
 
@@ -22,6 +21,12 @@ public sealed partial class OpponentControl
     public const float FollowTimeGap = 1.2f;
 
     /// <summary>
+    /// The time gap a Hard driver keeps: close enough to pull out and pass when the car ahead lifts
+    /// instead of queueing at its pace, still in time to brake with it.
+    /// </summary>
+    public const float HardFollowTimeGap = 0.8f;
+
+    /// <summary>
     /// Farthest from the route this driver aims, metres. The wander beyond it holds there, so a field runs
     /// in two lanes that fit side by side; a car cuts a few metres inside its aim in a bend, and a wider
     /// aim brought the inside barrier within reach of a car nudged in traffic.
@@ -30,6 +35,9 @@ public sealed partial class OpponentControl
 
     /// <summary>How much slower than a car alongside a yielding driver goes, m/s.</summary>
     public const float YieldMargin = 1.5f;
+
+    /// <summary>Seconds to contact kept to the car ahead in this car's lane; the difficulty sets it.</summary>
+    public float followTimeGap = FollowTimeGap;
 
     [Transient] private float _ownLateral;
     [Transient] private float _leftBound;
@@ -81,7 +89,7 @@ public sealed partial class OpponentControl
                 continue;
             }
 
-            var theirs = Vector3.Dot(other.GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero, along);
+            var theirs = Vector3.Dot(other.Body?.Velocity ?? Vector3.Zero, along);
             if (beside && across < 0f && _ownLateral + across + LaneWidth > _leftBound)
             {
                 _leftBound = _ownLateral + across + LaneWidth;
@@ -134,7 +142,7 @@ public sealed partial class OpponentControl
         float.IsPositiveInfinity(_yieldSpeed) ? 1f : Maths.Clamp((_yieldSpeed - YieldMargin - _ownAlong) * 0.3f, -1f, 1f);
 
     /// <summary>The most throttle allowed behind a car in this car's lane: close on it no faster than the time gap allows.</summary>
-    private float FollowThrottle() => ClosingThrottle(_followGap, _followClosing, FollowStandOff, FollowTimeGap);
+    private float FollowThrottle() => ClosingThrottle(_followGap, _followClosing, FollowStandOff, followTimeGap);
 
     /// <summary>Metres right (+) or left (-) of the route at the racer's own progress point.</summary>
     private static float LateralOf(ProgressTracker tracker)

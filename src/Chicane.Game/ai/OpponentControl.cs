@@ -125,6 +125,7 @@ public sealed partial class OpponentControl : Behaviour
                 return;
         }
 
+        followTimeGap = d == AiDifficulty.Hard ? HardFollowTimeGap : FollowTimeGap;
         difficulty = d;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chicane.Engine.Core;
+using Chicane.Engine.Physics;
 
 namespace Chicane.Game;
 
@@ -21,7 +22,12 @@ public sealed class ProgressTracker : Behaviour
     public Vector3 lastPosition;
     public float speed;
 
+    [Transient] private RigidBody? _body;
+
     public RoutePoint progressPoint { get; set; }
+
+    /// <summary>The racer's rigid body, found once: the other drivers read its velocity every step.</summary>
+    public RigidBody? Body => _body ??= GetComponent<RigidBody>();
 
     public override void Awake()
     {

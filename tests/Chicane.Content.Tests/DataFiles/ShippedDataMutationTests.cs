@@ -23,7 +23,7 @@ public sealed class ShippedDataMutationTests
         "scenery[].offset", "scenery[].jitter", "scenery[].seed",
         "controlPoints[].bank", "terrain.sand", "night", "night.darkness", "night.lampReach",
         "wetRoad", "wetRoad.reflectivity", "wetRoad.quality", "tunnels", "tunnels[].height", "tunnels[].reverb",
-        "opponent.cornerGrip", "opponent.brakingGrip",
+        "opponent.cornerGrip", "opponent.brakingGrip", "opponent.steerSensitivity",
     ];
 
     // Fields that stand for one of two shapes: without them the loader names the record, or the field that

@@ -25,9 +25,6 @@ public sealed class CircuitRaceTests(CircuitRaceResults results, ITestOutputHelp
     [Fact]
     public void Harder_drivers_lap_at_least_two_and_a_half_percent_faster()
     {
-        // Flying laps: the first starts from the grid in a pack.
-        static double Flying(List<CircuitRacer> racers) => racers.SelectMany(r => r.LapTimes.Skip(1)).Average();
-
         var easy = Flying(results.Of(AiDifficulty.Easy));
         var medium = Flying(results.Of(AiDifficulty.Medium));
         var hard = Flying(results.Of(AiDifficulty.Hard));
@@ -35,6 +32,23 @@ public sealed class CircuitRaceTests(CircuitRaceResults results, ITestOutputHelp
 
         Assert.True(hard < medium * 0.975, $"hard {hard:F2} s, medium {medium:F2} s");
         Assert.True(medium < easy * 0.975, $"medium {medium:F2} s, easy {easy:F2} s");
+    }
+
+    // In a real race the queue could set the pace: a Hard field must still show its level in traffic.
+    // One race in traffic is one roll of the dice (who fires nitro, who gets held up), so three are pooled.
+    [Fact]
+    public void Hard_drivers_lap_at_least_two_and_a_half_percent_faster_than_medium_in_traffic()
+    {
+        var medium = results.InTraffic(AiDifficulty.Medium);
+        var hard = results.InTraffic(AiDifficulty.Hard);
+        foreach (var r in medium.Concat(hard))
+        {
+            output.WriteLine(Describe(r));
+        }
+
+        output.WriteLine($"flying laps in traffic: medium {Flying(medium):F2} s, hard {Flying(hard):F2} s");
+        Assert.All(medium.Concat(hard), r => Assert.Equal(CircuitRace.Laps, r.LapTimes.Count));
+        Assert.True(Flying(hard) < Flying(medium) * 0.975, $"hard {Flying(hard):F2} s, medium {Flying(medium):F2} s");
     }
 
     [Fact]
@@ -60,6 +74,9 @@ public sealed class CircuitRaceTests(CircuitRaceResults results, ITestOutputHelp
 
         Assert.All(racers, r => Assert.Equal(CircuitRace.Laps, r.LapTimes.Count));
     }
+
+    // Flying laps: the first starts from the grid in a pack.
+    private static double Flying(List<CircuitRacer> racers) => racers.SelectMany(r => r.LapTimes.Skip(1)).Average();
 
     private static string Describe(CircuitRacer r) => string.Create(
         CultureInfo.InvariantCulture,

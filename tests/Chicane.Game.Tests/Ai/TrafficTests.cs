@@ -102,17 +102,38 @@ public sealed class TrafficTests
     }
 
     [Theory]
-    [InlineData(15f, 0f, 20f, true)] // closing at 10 m/s with 8 m to spare: brakes
-    [InlineData(30f, 0f, 20f, false)] // far enough to close at that rate
-    [InlineData(12f, 0f, 30f, false)] // close, at the same speed
-    [InlineData(15f, 3f, 20f, false)] // in the other lane
-    public void A_driver_closes_on_the_car_ahead_in_its_lane_no_faster_than_the_time_gap_allows(float ahead, float right, float theirs, bool brakes)
+    [InlineData(15f, 0f, 20f, AiDifficulty.Medium, true)] // closing at 10 m/s with 8 m to spare: brakes
+    [InlineData(30f, 0f, 20f, AiDifficulty.Medium, false)] // far enough to close at that rate
+    [InlineData(12f, 0f, 30f, AiDifficulty.Medium, false)] // close, at the same speed
+    [InlineData(15f, 3f, 20f, AiDifficulty.Medium, false)] // in the other lane
+    [InlineData(16f, 0f, 20f, AiDifficulty.Medium, true)] // 9 m to spare: a Medium driver keeps its distance
+    [InlineData(16f, 0f, 20f, AiDifficulty.Hard, false)] // a Hard driver still closes in to pass
+    [InlineData(13f, 0f, 20f, AiDifficulty.Hard, true)] // but it brakes in time too
+    public void A_driver_closes_on_the_car_ahead_in_its_lane_no_faster_than_the_time_gap_allows(float ahead, float right, float theirs, AiDifficulty difficulty, bool brakes)
     {
         using var scene = new AiScene();
         var driver = Field(scene, 30f, (right, ahead, theirs));
+        driver.SetDifficulty(difficulty);
+        driver.accelerationWander = 0f;
         driver.topSpeed = 200f;
         driver.Navigate();
 
         Assert.Equal(brakes, driver.throttle < 0f);
+    }
+
+    [Fact]
+    public void Reading_the_traffic_allocates_nothing()
+    {
+        using var scene = new AiScene();
+        var driver = Field(scene, 30f, (2f, 1f, 30f), (-2f, -2f, 31f), (0f, 15f, 20f));
+        driver.Navigate();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            driver.Navigate();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
