@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Chicane.Engine.Core;
 using Chicane.Engine.Raylib;
 using Chicane.Engine.Raylib.Rendering;
+using Chicane.Engine.Raylib.Ui;
+using Chicane.Engine.Rendering;
 using Chicane.Game;
 
 namespace Chicane.Bench;
@@ -11,6 +13,8 @@ namespace Chicane.Bench;
 /// and drawn over and over in the race window, the renderer's cheaper and plain shader forms taking
 /// turns in short blocks: on a busy machine each meets the same load, and every frame shows the same
 /// picture. For each: frame time, CPU time across all threads, issuing and swap, draws.
+/// CHICANE_BENCH_WITHOUT=particles, interface or sky alternates the whole frame with one drawn without
+/// that part instead, to tell what the part costs.
 /// </summary>
 internal sealed class FrozenRaceBench : IBench
 {
@@ -21,11 +25,11 @@ internal sealed class FrozenRaceBench : IBench
     private const int SkippedFrames = 4;
     private const int Rounds = 15;
 
-    private static readonly (string Name, bool Savings)[] Ways =
-    [
-        ("cheaper shader forms", true),
-        ("plain shader forms", false),
-    ];
+    private static readonly string? Without = Environment.GetEnvironmentVariable("CHICANE_BENCH_WITHOUT") is { Length: > 0 } part ? part : null;
+
+    private static readonly (string Name, bool Savings)[] Ways = Without is { } left
+        ? [("the whole frame", true), ("without the " + left, true)]
+        : [("cheaper shader forms", true), ("plain shader forms", false)];
 
     public string Name => "race-frozen";
 
@@ -55,6 +59,8 @@ internal sealed class FrozenRaceBench : IBench
         private int _frozen = -1;
         private long _last;
         private TimeSpan _cpuMark;
+        private UiScreenPass? _interface;
+        private List<Camera>? _skies;
 
         public BenchReport Report { get; set; } = null!;
 
@@ -122,6 +128,43 @@ internal sealed class FrozenRaceBench : IBench
 
             var next = (_frozen / BlockFrames) % Ways.Length;
             SceneRenderer.Savings = Ways[next].Savings;
+            if (Without is { } part && _frozen % BlockFrames == 0)
+            {
+                Leave(part, next == 1);
+            }
+        }
+
+        private void Leave(string part, bool left)
+        {
+            switch (part)
+            {
+                case "particles":
+                    foreach (var emitter in Scene.Active.FindAll<ParticleEmitter>())
+                    {
+                        emitter.Enabled = !left;
+                    }
+
+                    break;
+                case "interface":
+                    _interface ??= Backend.ScreenPasses.OfType<UiScreenPass>().First();
+                    Backend.ScreenPasses.Remove(_interface);
+                    if (!left)
+                    {
+                        Backend.ScreenPasses.Add(_interface);
+                    }
+
+                    break;
+                case "sky":
+                    _skies ??= [.. Camera.AllCameras.Where(static c => c.ClearFlags == CameraClearFlags.Skybox)];
+                    foreach (var camera in _skies)
+                    {
+                        camera.ClearFlags = left ? CameraClearFlags.SolidColor : CameraClearFlags.Skybox;
+                    }
+
+                    break;
+                default:
+                    throw new InvalidOperationException($"CHICANE_BENCH_WITHOUT={part}: particles, interface or sky");
+            }
         }
 
         private void Finish()

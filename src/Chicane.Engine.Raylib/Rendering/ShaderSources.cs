@@ -157,10 +157,15 @@ internal static class ShaderSources
             float glow = pow(max(sun, 0.0), 64.0) * 0.35;
         #else
             // The same curves without general powers, which the software rasteriser works out per pixel
-            // from logarithms: a square root, six squarings, and the sun's edge from the CPU.
+            // from logarithms (and for both sides of the horizon, whichever a pixel shows): square roots,
+            // six squarings, and the sun's edge from the CPU. Below the horizon g^0.6875 stands for g^0.7,
+            // at most 0.007 apart.
+            float g = clamp(-d.y * 4.0, 0.0, 1.0);
+            float g2 = sqrt(g);
+            float g8 = sqrt(sqrt(g2));
             vec3 sky = d.y >= 0.0
                 ? mix(horizonColor, topColor, sqrt(clamp(d.y, 0.0, 1.0)))
-                : mix(horizonColor, groundColor, pow(clamp(-d.y * 4.0, 0.0, 1.0), 0.7));
+                : mix(horizonColor, groundColor, g2 * g8 * sqrt(g8));
             float sun = dot(d, -lightDir);
             float edge = sunEdge;
             float glow = max(sun, 0.0);
