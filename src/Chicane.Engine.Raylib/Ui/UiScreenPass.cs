@@ -21,6 +21,8 @@ public sealed class UiScreenPass : IScreenPass
     private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
     private readonly RaylibTextMetrics _metrics = new();
     private readonly WidgetPainter _widgets;
+    private readonly PictureCoverage _coverage = new();
+    private readonly List<UiRect> _areas = [];
 
     public UiScreenPass() => _widgets = new WidgetPainter(_metrics);
 
@@ -104,6 +106,17 @@ public sealed class UiScreenPass : IScreenPass
         var part = image.FillRect;
         if (texture is { } t)
         {
+            // Only where the picture has colour: what is left out would blend nothing in.
+            if (Rendering.SceneRenderer.Savings && image.Picture is ITexturePicture engine && _coverage.TryGet(engine.Texture, rect, part, _areas))
+            {
+                foreach (var area in _areas)
+                {
+                    UiPainter.Picture(t, rect, area, color, bottomUp);
+                }
+
+                return;
+            }
+
             UiPainter.Picture(t, rect, part, color, bottomUp);
         }
         else
