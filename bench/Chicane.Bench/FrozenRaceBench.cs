@@ -52,6 +52,7 @@ internal sealed class FrozenRaceBench : IBench
         private readonly List<double>[] _scene = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
         private readonly List<double>[] _present = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
         private readonly List<double>[] _draws = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
+        private readonly List<double>[] _imagePixels = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
         private readonly double[] _cpu = new double[Ways.Length];
         private readonly int[] _cpuFrames = new int[Ways.Length];
         private double _goAt = -1;
@@ -112,6 +113,8 @@ internal sealed class FrozenRaceBench : IBench
                 _scene[way].Add(Backend.Stats.SceneMilliseconds);
                 _present[way].Add(Backend.Stats.PresentMilliseconds);
                 _draws[way].Add(Backend.Stats.DrawCalls);
+                _interface ??= Backend.ScreenPasses.OfType<UiScreenPass>().First();
+                _imagePixels[way].Add(Backend.ScreenPasses.Contains(_interface) ? _interface.ImagePixels / 1000.0 : 0);
                 if (inBlock == BlockFrames - 1)
                 {
                     _cpu[way] += (Process.GetCurrentProcess().TotalProcessorTime - _cpuMark).TotalMilliseconds;
@@ -177,6 +180,7 @@ internal sealed class FrozenRaceBench : IBench
                 Report.Print("  of which issuing the 3D draws", [.. _scene[way]], "ms");
                 Report.Print("  of which the swap (pixels finished)", [.. _present[way]], "ms");
                 Report.Print("draw calls per frame", [.. _draws[way]], "");
+                Report.Print("interface images' pixels (thousands)", [.. _imagePixels[way]], "");
             }
 
             Application.Quit();

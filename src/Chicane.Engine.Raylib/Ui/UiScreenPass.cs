@@ -26,9 +26,13 @@ public sealed class UiScreenPass : IScreenPass
 
     public UiScreenPass() => _widgets = new WidgetPainter(_metrics);
 
+    /// <summary>Screen pixels the latest frame's images covered (panels and pictures, each layer counted), for benches.</summary>
+    internal double ImagePixels { get; private set; }
+
     public void Draw(RenderFrame frame, int screenWidth, int screenHeight)
     {
         Screen.SetSize(Math.Max(1, screenWidth), Math.Max(1, screenHeight));
+        ImagePixels = 0;
         var canvases = frame.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -92,6 +96,12 @@ public sealed class UiScreenPass : IScreenPass
     {
         var rect = image.RectTransform.ScreenRect;
         var color = image.DrawColor;
+        if (color.W <= 0f)
+        {
+            // Blended at no opacity, it would leave every pixel as it is.
+            return;
+        }
+
         var texture = Texture(image.Picture);
 
         // Only raylib's own pictures hold their top row first; copies of engine textures and camera targets do not.
@@ -112,6 +122,7 @@ public sealed class UiScreenPass : IScreenPass
                 foreach (var area in _areas)
                 {
                     UiPainter.Picture(t, rect, area, color, bottomUp);
+                    ImagePixels += area.Width * area.Height;
                 }
 
                 return;
@@ -123,6 +134,8 @@ public sealed class UiScreenPass : IScreenPass
         {
             UiPainter.Fill(part, color);
         }
+
+        ImagePixels += Math.Max(0f, part.Width) * Math.Max(0f, part.Height);
     }
 
     private void DrawLabel(Label label)
