@@ -1,6 +1,5 @@
 using System.Numerics;
 using Chicane.Engine.Core;
-using Chicane.Engine.Raylib.Rendering;
 using Chicane.Engine.Rendering;
 using Xunit.Abstractions;
 
@@ -17,30 +16,9 @@ public sealed class CornerLightPictureTests(ITestOutputHelper output)
     [InlineData("sphere", 1)]
     public void A_sunlit_surface_looks_the_same_lit_at_its_corners_as_at_its_pixels(string shape, int levels)
     {
-        Picture corners;
-        Picture pixels;
-        try
-        {
-            SceneRenderer.Savings = true;
-            corners = Shot(shape);
-            SceneRenderer.Savings = false;
-            pixels = Shot(shape);
-        }
-        finally
-        {
-            SceneRenderer.Savings = true;
-        }
-
-        var (largest, lit) = (0, 0);
-        for (var y = 0; y < corners.Height; y++)
-        {
-            for (var x = 0; x < corners.Width; x++)
-            {
-                var (p, q) = (corners[x, y], pixels[x, y]);
-                largest = Math.Max(largest, Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))));
-                lit += p.R > 60 ? 1 : 0;
-            }
-        }
+        var (corners, pixels) = SavingsShots.Both(() => Shot(shape));
+        var largest = SavingsShots.Largest(corners, pixels).Levels;
+        var lit = corners.Count(0, 0, corners.Width, corners.Height, static p => p.R > 60);
 
         output.WriteLine($"{shape}: at most {largest} levels apart, {lit} pixels lit");
         Assert.True(lit > 10000, $"only {lit} pixels show the lit {shape}");

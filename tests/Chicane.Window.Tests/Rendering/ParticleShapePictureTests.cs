@@ -64,9 +64,10 @@ public sealed class ParticleShapePictureTests
             Assert.Equal(0, code);
 
             var (on, off, again) = (Picture.Load(shots[0]), Picture.Load(shots[1]), Picture.Load(shots[2]));
-            Assert.Equal(0, Largest(on, again));
+            Assert.Equal(0, SavingsShots.Largest(on, again).Levels);
             Assert.True(on.Count(0, 0, 640, 360, static p => p.R > 120) > 20000, "the puffs do not cover the view");
-            Assert.True(Largest(on, off) <= 1, $"{Largest(on, off)} levels apart");
+            var largest = SavingsShots.Largest(on, off).Levels;
+            Assert.True(largest <= 1, $"{largest} levels apart");
         }
         finally
         {
@@ -74,20 +75,5 @@ public sealed class ParticleShapePictureTests
             GameTime.TimeScale = scale;
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    private static int Largest(Picture a, Picture b)
-    {
-        var largest = 0;
-        for (var y = 0; y < a.Height; y++)
-        {
-            for (var x = 0; x < a.Width; x++)
-            {
-                var (p, q) = (a[x, y], b[x, y]);
-                largest = Math.Max(largest, Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))));
-            }
-        }
-
-        return largest;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Chicane.Engine.Core;
-using Chicane.Engine.Raylib.Rendering;
 using Chicane.Engine.Rendering;
 
 namespace Chicane.Window.Tests.Rendering;
@@ -16,35 +15,13 @@ public sealed class SkyPictureTests
     [InlineData(-20f)] // down: the horizon and the ground's curve below it
     public void The_sky_looks_the_same_with_the_cheaper_curves_as_with_general_powers(float pitch)
     {
-        Picture cheaper;
-        Picture plain;
-        try
-        {
-            SceneRenderer.Savings = true;
-            cheaper = Sky(pitch);
-            SceneRenderer.Savings = false;
-            plain = Sky(pitch);
-        }
-        finally
-        {
-            SceneRenderer.Savings = true;
-        }
-
-        var (largest, at) = (0, (X: 0, Y: 0));
-        for (var y = 0; y < cheaper.Height; y++)
-        {
-            for (var x = 0; x < cheaper.Width; x++)
-            {
-                var (p, q) = (cheaper[x, y], plain[x, y]);
-                var d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
-                (largest, at) = d > largest ? (d, (x, y)) : (largest, at);
-            }
-        }
+        var (cheaper, plain) = SavingsShots.Both(() => Sky(pitch));
+        var largest = SavingsShots.Largest(cheaper, plain);
 
         // Both shots show the gradient: from near black to near white down the middle column.
         var column = Enumerable.Range(0, cheaper.Height).Select(y => (int)cheaper[cheaper.Width / 2, y].G).ToList();
         Assert.True(column.Max() - column.Min() > 200, $"the gradient spans {column.Min()}..{column.Max()}");
-        Assert.True(largest <= 3, $"{largest} levels apart at {at}");
+        Assert.True(largest.Levels <= 3, $"{largest.Levels} levels apart at ({largest.X}, {largest.Y})");
     }
 
     private static Picture Sky(float pitch) => WindowRun.Run(_ =>

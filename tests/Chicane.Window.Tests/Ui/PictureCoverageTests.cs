@@ -1,6 +1,6 @@
 using System.Numerics;
 using Chicane.Engine.Core;
-using Chicane.Engine.Raylib.Rendering;
+using Chicane.Window.Tests.Rendering;
 using Chicane.Engine.Raylib.Ui;
 using Chicane.Engine.Rendering;
 using Chicane.Engine.UI;
@@ -109,43 +109,22 @@ public sealed class PictureCoverageTests
     [WindowFact]
     public void A_ring_and_a_disc_look_the_same_drawn_only_where_they_have_colour()
     {
-        var trimmed = Shot(savings: true);
-        var whole = Shot(savings: false);
-        var largest = 0;
-        for (var y = 0; y < trimmed.Height; y++)
-        {
-            for (var x = 0; x < trimmed.Width; x++)
-            {
-                var (p, q) = (trimmed[x, y], whole[x, y]);
-                largest = Math.Max(largest, Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))));
-            }
-        }
-
+        var (trimmed, whole) = SavingsShots.Both(Shot);
+        var largest = SavingsShots.Largest(trimmed, whole).Levels;
         Assert.True(trimmed.Count(0, 0, 640, 360, static p => p.R > 100) > 10000, "the ring and the disc are not drawn");
         Assert.True(largest <= 1, $"{largest} levels apart");
     }
 
-    private static Picture Shot(bool savings)
+    private static Picture Shot() => WindowRun.Run(backend =>
     {
-        try
-        {
-            SceneRenderer.Savings = savings;
-            return WindowRun.Run(backend =>
-            {
-                WindowRun.Camera().BackgroundColor = new Color(0.1f, 0.3f, 0.5f);
-                var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+        WindowRun.Camera().BackgroundColor = new Color(0.1f, 0.3f, 0.5f);
+        var canvas = new SceneObject("canvas").AddComponent<Canvas>();
 
-                // A shown size that is not a whole multiple of the texture's cells, half see-through.
-                Show(canvas, Shape("disc", 128), new Vector2(0.05f, 0.1f), new Vector2(0.45f, 0.83f), 0.9f);
-                Show(canvas, Shape("ring", 256), new Vector2(0.5f, 0.07f), new Vector2(0.93f, 0.91f), 0.5f);
-                backend.ScreenPasses.Add(new UiScreenPass());
-            }).Picture;
-        }
-        finally
-        {
-            SceneRenderer.Savings = true;
-        }
-    }
+        // A shown size that is not a whole multiple of the texture's cells, half see-through.
+        Show(canvas, Shape("disc", 128), new Vector2(0.05f, 0.1f), new Vector2(0.45f, 0.83f), 0.9f);
+        Show(canvas, Shape("ring", 256), new Vector2(0.5f, 0.07f), new Vector2(0.93f, 0.91f), 0.5f);
+        backend.ScreenPasses.Add(new UiScreenPass());
+    }).Picture;
 
     private static void Show(Canvas canvas, Texture2D texture, Vector2 min, Vector2 max, float alpha)
     {
