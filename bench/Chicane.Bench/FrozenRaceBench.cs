@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Chicane.Engine.Core;
 using Chicane.Engine.Raylib;
 using Chicane.Engine.Raylib.Rendering;
+using Chicane.Engine.Raylib.Ui;
+using Chicane.Engine.Rendering;
 using Chicane.Game;
 
 namespace Chicane.Bench;
@@ -11,6 +13,8 @@ namespace Chicane.Bench;
 /// and drawn over and over in the race window, the renderer's cheaper and plain shader forms taking
 /// turns in short blocks: on a busy machine each meets the same load, and every frame shows the same
 /// picture. For each: frame time, CPU time across all threads, issuing and swap, draws.
+/// CHICANE_BENCH_WITHOUT=particles, interface or sky alternates the whole frame with one drawn without
+/// that part instead, to tell what the part costs.
 /// </summary>
 internal sealed class FrozenRaceBench : IBench
 {
@@ -21,11 +25,11 @@ internal sealed class FrozenRaceBench : IBench
     private const int SkippedFrames = 4;
     private const int Rounds = 15;
 
-    private static readonly (string Name, bool Savings)[] Ways =
-    [
-        ("cheaper shader forms", true),
-        ("plain shader forms", false),
-    ];
+    private static readonly string? Without = Environment.GetEnvironmentVariable("CHICANE_BENCH_WITHOUT") is { Length: > 0 } part ? part : null;
+
+    private static readonly (string Name, bool Savings)[] Ways = Without is { } left
+        ? [("the whole frame", true), ("without the " + left, true)]
+        : [("cheaper shader forms", true), ("plain shader forms", false)];
 
     public string Name => "race-frozen";
 
@@ -48,6 +52,7 @@ internal sealed class FrozenRaceBench : IBench
         private readonly List<double>[] _scene = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
         private readonly List<double>[] _present = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
         private readonly List<double>[] _draws = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
+        private readonly List<double>[] _imagePixels = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
         private readonly double[] _cpu = new double[Ways.Length];
         private readonly int[] _cpuFrames = new int[Ways.Length];
         private double _goAt = -1;
@@ -55,6 +60,8 @@ internal sealed class FrozenRaceBench : IBench
         private int _frozen = -1;
         private long _last;
         private TimeSpan _cpuMark;
+        private UiScreenPass? _interface;
+        private List<Camera>? _skies;
 
         public BenchReport Report { get; set; } = null!;
 
@@ -106,6 +113,8 @@ internal sealed class FrozenRaceBench : IBench
                 _scene[way].Add(Backend.Stats.SceneMilliseconds);
                 _present[way].Add(Backend.Stats.PresentMilliseconds);
                 _draws[way].Add(Backend.Stats.DrawCalls);
+                _interface ??= Backend.ScreenPasses.OfType<UiScreenPass>().First();
+                _imagePixels[way].Add(Backend.ScreenPasses.Contains(_interface) ? _interface.ImagePixels / 1000.0 : 0);
                 if (inBlock == BlockFrames - 1)
                 {
                     _cpu[way] += (Process.GetCurrentProcess().TotalProcessorTime - _cpuMark).TotalMilliseconds;
@@ -122,6 +131,43 @@ internal sealed class FrozenRaceBench : IBench
 
             var next = (_frozen / BlockFrames) % Ways.Length;
             SceneRenderer.Savings = Ways[next].Savings;
+            if (Without is { } part && _frozen % BlockFrames == 0)
+            {
+                Leave(part, next == 1);
+            }
+        }
+
+        private void Leave(string part, bool left)
+        {
+            switch (part)
+            {
+                case "particles":
+                    foreach (var emitter in Scene.Active.FindAll<ParticleEmitter>())
+                    {
+                        emitter.Enabled = !left;
+                    }
+
+                    break;
+                case "interface":
+                    _interface ??= Backend.ScreenPasses.OfType<UiScreenPass>().First();
+                    Backend.ScreenPasses.Remove(_interface);
+                    if (!left)
+                    {
+                        Backend.ScreenPasses.Add(_interface);
+                    }
+
+                    break;
+                case "sky":
+                    _skies ??= [.. Camera.AllCameras.Where(static c => c.ClearFlags == CameraClearFlags.Skybox)];
+                    foreach (var camera in _skies)
+                    {
+                        camera.ClearFlags = left ? CameraClearFlags.SolidColor : CameraClearFlags.Skybox;
+                    }
+
+                    break;
+                default:
+                    throw new InvalidOperationException($"CHICANE_BENCH_WITHOUT={part}: particles, interface or sky");
+            }
         }
 
         private void Finish()
@@ -134,6 +180,7 @@ internal sealed class FrozenRaceBench : IBench
                 Report.Print("  of which issuing the 3D draws", [.. _scene[way]], "ms");
                 Report.Print("  of which the swap (pixels finished)", [.. _present[way]], "ms");
                 Report.Print("draw calls per frame", [.. _draws[way]], "");
+                Report.Print("interface images' pixels (thousands)", [.. _imagePixels[way]], "");
             }
 
             Application.Quit();

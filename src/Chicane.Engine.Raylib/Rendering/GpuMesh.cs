@@ -18,6 +18,9 @@ internal sealed class GpuMesh(Chicane.Engine.Rendering.Mesh owner)
 
     public int VertexCount;
 
+    /// <summary>Every triangle's three corners share one normal, so light from a direction is the same at its corners as across it.</summary>
+    public bool FlatFaces;
+
     public int IndexCount;
 
     /// <summary>Frame this mesh was last drawn in; meshes left undrawn for long are released.</summary>

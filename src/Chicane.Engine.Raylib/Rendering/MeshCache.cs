@@ -175,6 +175,9 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu.VertexCount = n;
         gpu.IndexCount = mesh.SubMeshCount == 1 ? mesh.GetTriangles(0).Length : 0;
         gpu.Identity = mesh.SubMeshCount == 1 && n <= MaxPartVertices;
+
+        // A mesh updated in place may bend its faces later.
+        gpu.FlatFaces = !mesh.IsDynamic && FlatFaces(mesh, normals);
         if (!Validate(mesh))
         {
             gpu.Identity = false;
@@ -238,6 +241,31 @@ internal sealed unsafe class MeshCache : IDisposable
                 if (index >= mesh.VertexCount)
                 {
                     Log.Error($"Mesh '{mesh.Name}': triangle index {index} is past its {mesh.VertexCount} vertices; not drawn");
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private static bool FlatFaces(Mesh mesh, Vector3[] normals)
+    {
+        const float Tolerance = 1e-5f;
+        for (var sub = 0; sub < mesh.SubMeshCount; sub++)
+        {
+            var triangles = mesh.GetTriangles(sub);
+            for (var t = 0; t + 2 < triangles.Length; t += 3)
+            {
+                var (a, b, c) = (triangles[t], triangles[t + 1], triangles[t + 2]);
+                if ((uint)a >= (uint)normals.Length || (uint)b >= (uint)normals.Length || (uint)c >= (uint)normals.Length)
+                {
+                    return false;
+                }
+
+                var n = normals[a];
+                if (Vector3.DistanceSquared(n, normals[b]) > Tolerance || Vector3.DistanceSquared(n, normals[c]) > Tolerance)
+                {
                     return false;
                 }
             }

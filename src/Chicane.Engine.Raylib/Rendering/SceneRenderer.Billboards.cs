@@ -10,12 +10,20 @@ internal sealed partial class SceneRenderer
 {
     private const int ParticlesPerBatch = 1024;
 
+    // The dot's texels are clear beyond 32 of them from texel 32 (of 64); read with filtering, a
+    // diagonal cut where u + v < 0.277 (and the other corners alike, 0.246 at the far one) leaves out
+    // only clear reads.
+    private const float DotCornerCut = 0.24f;
+
     private RlTexture? _dot;
 
     private void DrawParticles(Camera camera, ParticleEmitter emitter)
     {
         var (right, up) = Billboard(camera);
         var texture = emitter.SharedMaterial?.MainTexture is { } t ? Textures.Get(t) : Dot();
+
+        // The dot is a disc: its corners blend nothing in, so it is drawn as an octagon around it.
+        var octagon = Savings && emitter.SharedMaterial?.MainTexture == null;
         var tint = emitter.SharedMaterial?.Color ?? Engine.Rendering.Color.White;
         var particles = emitter.Particles;
         Rlgl.DrawRenderBatchActive();
@@ -23,7 +31,7 @@ internal sealed partial class SceneRenderer
         for (var start = 0; start < particles.Length; start += ParticlesPerBatch)
         {
             var end = Math.Min(particles.Length, start + ParticlesPerBatch);
-            Rlgl.CheckRenderBatchLimit((end - start) * 4);
+            Rlgl.CheckRenderBatchLimit((end - start) * (octagon ? 12 : 4));
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin(DrawMode.Quads);
             for (var i = start; i < end; i++)
@@ -31,7 +39,14 @@ internal sealed partial class SceneRenderer
                 var life = particles[i].Life;
                 var half = emitter.SizeAt(life) * 0.5f;
                 var color = RaylibMath.ToRaylib(emitter.ColorAt(life) * tint);
-                Quad(particles[i].Position, right * half, up * half, color);
+                if (octagon)
+                {
+                    Octagon(particles[i].Position, right * half, up * half, color);
+                }
+                else
+                {
+                    Quad(particles[i].Position, right * half, up * half, color);
+                }
             }
 
             Rlgl.End();
@@ -101,6 +116,37 @@ internal sealed partial class SceneRenderer
         Vertex(centre + halfRight - halfUp);
         Rlgl.TexCoord2f(1f, 0f);
         Vertex(centre + halfRight + halfUp);
+    }
+
+    /// <summary>
+    /// The square of <see cref="Quad"/> with its corners cut where the dot is clear: three quads (a band
+    /// and a trapezoid above and below it), about a tenth fewer pixels blended.
+    /// </summary>
+    private static void Octagon(Vector3 centre, Vector3 halfRight, Vector3 halfUp, Raylib_cs.Color color)
+    {
+        const float Cut = DotCornerCut;
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Corner(centre, halfRight, halfUp, Cut, 0f);
+        Corner(centre, halfRight, halfUp, 0f, Cut);
+        Corner(centre, halfRight, halfUp, 1f, Cut);
+        Corner(centre, halfRight, halfUp, 1f - Cut, 0f);
+
+        Corner(centre, halfRight, halfUp, 0f, Cut);
+        Corner(centre, halfRight, halfUp, 0f, 1f - Cut);
+        Corner(centre, halfRight, halfUp, 1f, 1f - Cut);
+        Corner(centre, halfRight, halfUp, 1f, Cut);
+
+        Corner(centre, halfRight, halfUp, 0f, 1f - Cut);
+        Corner(centre, halfRight, halfUp, Cut, 1f);
+        Corner(centre, halfRight, halfUp, 1f - Cut, 1f);
+        Corner(centre, halfRight, halfUp, 1f, 1f - Cut);
+    }
+
+    /// <summary>The point of the square at texture coordinates (u, v), v = 0 along the top edge.</summary>
+    private static void Corner(Vector3 centre, Vector3 halfRight, Vector3 halfUp, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Vertex(centre + (halfRight * ((2f * u) - 1f)) + (halfUp * (1f - (2f * v))));
     }
 
     private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);

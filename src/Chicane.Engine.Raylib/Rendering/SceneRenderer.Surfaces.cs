@@ -111,7 +111,8 @@ internal sealed partial class SceneRenderer
     private void DrawMeshItem(in DrawItem item)
     {
         var material = item.Material ?? _fallback;
-        var program = Shaders.For(material.Shader, material.MainTexture != null);
+        var gpu = Meshes.Get(item.Mesh!);
+        var program = Shaders.For(material.Shader, material.MainTexture != null, gpu.FlatFaces);
         if (_boundMaterial.GetValueOrDefault(program) != material.Id)
         {
             Bind(program, material);
@@ -125,7 +126,6 @@ internal sealed partial class SceneRenderer
             Rlgl.DisableDepthMask();
         }
 
-        var gpu = Meshes.Get(item.Mesh!);
         var matrix = RaylibMath.ToRaylib(item.Matrix);
         foreach (var (sub, part) in gpu.Parts)
         {

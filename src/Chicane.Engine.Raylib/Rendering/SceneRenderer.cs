@@ -46,8 +46,9 @@ internal sealed partial class SceneRenderer : IDisposable
         $"{Meshes.Resident} meshes, {Textures.Pictures} textures, {Textures.Targets} render targets, {Text.Count} texts on the GPU");
 
     /// <summary>
-    /// Cheaper shader forms that must not change the picture (surfaces without a picture sample none, the
-    /// sky without general powers). Off draws with the plain forms, for tests and benches that compare them.
+    /// Cheaper forms that must not change the picture (surfaces without a picture sample none, flat faces
+    /// take the sun's light from their corners, the sky without general powers, the interface's pictures
+    /// drawn only where they have colour). Off draws the plain forms, for tests and benches that compare them.
     /// </summary>
     internal static bool Savings { get; set; } = true;
 

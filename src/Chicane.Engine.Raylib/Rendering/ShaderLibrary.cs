@@ -6,7 +6,7 @@ namespace Chicane.Engine.Raylib.Rendering;
 /// <summary>
 /// The compiled programs by engine shader name. Several names share a program: the pass differs, not the
 /// code. With <see cref="SceneRenderer.Savings"/> off the plain forms are drawn (every surface sampling its
-/// picture, the sky with general powers), compiled when first asked for.
+/// picture and lit per pixel, the sky with general powers), compiled when first asked for.
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
@@ -31,14 +31,26 @@ internal sealed class ShaderLibrary : IDisposable
 
     /// <summary>
     /// The program for an engine shader name; an unknown name is logged once and drawn lit. Lit and unlit
-    /// surfaces without a <paramref name="textured"/> picture get the forms that sample none.
+    /// surfaces without a <paramref name="textured"/> picture get the forms that sample none; lit meshes
+    /// whose faces are not all <paramref name="flatFaces"/> get the forms that light every pixel.
     /// </summary>
-    public ShaderProgram For(string? shader, bool textured = true)
+    public ShaderProgram For(string? shader, bool textured = true, bool flatFaces = false)
     {
         var set = Current;
         if (shader != null && set.ByName.TryGetValue(shader, out var program))
         {
-            return textured ? program : program == set.Lit ? set.LitFlat : program == set.Unlit ? set.UnlitFlat : program;
+            if (program == set.Lit)
+            {
+                return (textured, flatFaces) switch
+                {
+                    (true, true) => set.Lit,
+                    (true, false) => set.LitCurved,
+                    (false, true) => set.LitFlat,
+                    (false, false) => set.LitFlatCurved,
+                };
+            }
+
+            return textured || program != set.Unlit ? program : set.UnlitFlat;
         }
 
         if (_warned.Add(shader ?? ""))
@@ -65,12 +77,14 @@ internal sealed class ShaderLibrary : IDisposable
             Lit = Make("Lit", ShaderSources.LitFragment, 1);
             Unlit = Make("Unlit", ShaderSources.UnlitFragment, 1);
             Terrain = Make("Terrain", ShaderSources.TerrainFragment, 4, ShaderSources.TerrainVertex);
-            Reflective = Make("Reflective", ShaderSources.ReflectiveFragment, 2);
+            Reflective = Make("Reflective", ShaderSources.PixelLight(ShaderSources.ReflectiveFragment), 2, ShaderSources.PixelLight(ShaderSources.SurfaceVertex));
             Sky = Make("Sky", ShaderSources.SkyFragment, 1, ShaderSources.SkyVertex);
 
-            // The plain set samples the white texel as before.
+            // The plain set samples the white texel and lights every pixel, as before.
             LitFlat = plain ? Lit : Make("Lit, no picture", ShaderSources.LitFlatFragment, 1);
             UnlitFlat = plain ? Unlit : Make("Unlit, no picture", ShaderSources.UnlitFlatFragment, 1);
+            LitCurved = plain ? Lit : Make("Lit, curved", ShaderSources.PixelLight(ShaderSources.LitFragment), 1, ShaderSources.PixelLight(ShaderSources.SurfaceVertex));
+            LitFlatCurved = plain ? Lit : Make("Lit, curved, no picture", ShaderSources.PixelLight(ShaderSources.LitFlatFragment), 1, ShaderSources.PixelLight(ShaderSources.SurfaceVertex));
             ByName[EngineShader.Lit] = Lit;
             ByName[EngineShader.TransparentDiffuse] = Lit;
             ByName[EngineShader.Unlit] = Unlit;
@@ -78,7 +92,7 @@ internal sealed class ShaderLibrary : IDisposable
             ByName[EngineShader.Terrain] = Terrain;
             ByName[EngineShader.Reflective] = Reflective;
             ByName[EngineShader.Sky] = Sky;
-            Programs = plain ? [Lit, Unlit, Terrain, Reflective, Sky] : [Lit, Unlit, Terrain, Reflective, Sky, LitFlat, UnlitFlat];
+            Programs = plain ? [Lit, Unlit, Terrain, Reflective, Sky] : [Lit, Unlit, Terrain, Reflective, Sky, LitFlat, UnlitFlat, LitCurved, LitFlatCurved];
         }
 
         public Dictionary<string, ShaderProgram> ByName { get; } = new(StringComparer.Ordinal);
@@ -96,6 +110,10 @@ internal sealed class ShaderLibrary : IDisposable
         public ShaderProgram LitFlat { get; }
 
         public ShaderProgram UnlitFlat { get; }
+
+        public ShaderProgram LitCurved { get; }
+
+        public ShaderProgram LitFlatCurved { get; }
 
         public ShaderProgram[] Programs { get; }
 

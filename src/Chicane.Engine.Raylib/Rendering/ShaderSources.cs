@@ -14,11 +14,15 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 texTransform;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec2 fragBaseCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec3 fragLight;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -26,6 +30,9 @@ internal static class ShaderSources
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // The sun is a direction, so its light on a face depends on the normal alone: worked out at
+            // the corners it is the same across a flat face. Curved surfaces keep it per pixel.
+            fragLight = ambient + lightColor * max(dot(fragNormal, -lightDir), 0.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -44,9 +51,11 @@ internal static class ShaderSources
         out vec2 fragBaseCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec3 fragLight;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragLight = vec3(0.0);
             fragTexCoord = vertexTexCoord;
             fragBaseCoord = vertexTexCoord;
             fragColor = vertexColor;
@@ -59,6 +68,9 @@ internal static class ShaderSources
     /// <summary>The source in its plain form (the sky with general powers): for tests that compare the cheaper one with it.</summary>
     public static string Plain(string source) => source.Replace("#version 330\n", "#version 330\n#define PLAIN\n", StringComparison.Ordinal);
 
+    /// <summary>The source with the sun's light worked out per pixel: for surfaces whose faces are curved.</summary>
+    public static string PixelLight(string source) => source.Replace("#version 330\n", "#version 330\n#define PIXEL_LIGHT\n", StringComparison.Ordinal);
+
     private const string Common = """
         #version 330
         in vec3 fragPosition;
@@ -66,6 +78,7 @@ internal static class ShaderSources
         in vec2 fragBaseCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
@@ -84,9 +97,13 @@ internal static class ShaderSources
         }
         vec3 shade(vec3 albedo)
         {
+        #if defined(PLAIN) || defined(PIXEL_LIGHT)
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             return albedo * (ambient + lightColor * diffuse);
+        #else
+            return albedo * fragLight;
+        #endif
         }
 
         """;
@@ -157,10 +174,15 @@ internal static class ShaderSources
             float glow = pow(max(sun, 0.0), 64.0) * 0.35;
         #else
             // The same curves without general powers, which the software rasteriser works out per pixel
-            // from logarithms: a square root, six squarings, and the sun's edge from the CPU.
+            // from logarithms (and for both sides of the horizon, whichever a pixel shows): square roots,
+            // six squarings, and the sun's edge from the CPU. Below the horizon g^0.6875 stands for g^0.7,
+            // at most 0.007 apart.
+            float g = clamp(-d.y * 4.0, 0.0, 1.0);
+            float g2 = sqrt(g);
+            float g8 = sqrt(sqrt(g2));
             vec3 sky = d.y >= 0.0
                 ? mix(horizonColor, topColor, sqrt(clamp(d.y, 0.0, 1.0)))
-                : mix(horizonColor, groundColor, pow(clamp(-d.y * 4.0, 0.0, 1.0), 0.7));
+                : mix(horizonColor, groundColor, g2 * g8 * sqrt(g8));
             float sun = dot(d, -lightDir);
             float edge = sunEdge;
             float glow = max(sun, 0.0);

@@ -21,12 +21,18 @@ public sealed class UiScreenPass : IScreenPass
     private readonly Vector2[] _fan = new Vector2[FillGeometry.MaxRadialPoints];
     private readonly RaylibTextMetrics _metrics = new();
     private readonly WidgetPainter _widgets;
+    private readonly PictureCoverage _coverage = new();
+    private readonly List<UiRect> _areas = [];
 
     public UiScreenPass() => _widgets = new WidgetPainter(_metrics);
+
+    /// <summary>Screen pixels the latest frame's images covered (panels and pictures, each layer counted), for benches.</summary>
+    internal double ImagePixels { get; private set; }
 
     public void Draw(RenderFrame frame, int screenWidth, int screenHeight)
     {
         Screen.SetSize(Math.Max(1, screenWidth), Math.Max(1, screenHeight));
+        ImagePixels = 0;
         var canvases = frame.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -90,6 +96,12 @@ public sealed class UiScreenPass : IScreenPass
     {
         var rect = image.RectTransform.ScreenRect;
         var color = image.DrawColor;
+        if (color.W <= 0f)
+        {
+            // Blended at no opacity, it would leave every pixel as it is.
+            return;
+        }
+
         var texture = Texture(image.Picture);
 
         // Only raylib's own pictures hold their top row first; copies of engine textures and camera targets do not.
@@ -104,12 +116,26 @@ public sealed class UiScreenPass : IScreenPass
         var part = image.FillRect;
         if (texture is { } t)
         {
+            // Only where the picture has colour: what is left out would blend nothing in.
+            if (Rendering.SceneRenderer.Savings && image.Picture is ITexturePicture engine && _coverage.TryGet(engine.Texture, rect, part, _areas))
+            {
+                foreach (var area in _areas)
+                {
+                    UiPainter.Picture(t, rect, area, color, bottomUp);
+                    ImagePixels += area.Width * area.Height;
+                }
+
+                return;
+            }
+
             UiPainter.Picture(t, rect, part, color, bottomUp);
         }
         else
         {
             UiPainter.Fill(part, color);
         }
+
+        ImagePixels += Math.Max(0f, part.Width) * Math.Max(0f, part.Height);
     }
 
     private void DrawLabel(Label label)
