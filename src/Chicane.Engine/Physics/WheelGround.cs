@@ -137,11 +137,15 @@ internal sealed class WheelGround
 
         var from = origin.ToJ();
         var along = direction.ToJ();
-        if (_bucketsFresh && _buckets.InOneCell(min, max, out var first, out var last))
+        Span<ulong> near = stackalloc ulong[ShapeBuckets.MaxWords];
+        if (_bucketsFresh && _buckets.Near(min, max, near))
         {
-            for (var k = first; k < last; k++)
+            for (var w = 0; w < _buckets.Words; w++)
             {
-                TestShape(_shapes[_buckets.Item(k)], from, along, min, max, own, layer, ref distance, ref normal, ref collider);
+                for (var bits = near[w]; bits != 0; bits &= bits - 1)
+                {
+                    TestShape(_shapes[(w << 6) + BitOperations.TrailingZeroCount(bits)], from, along, min, max, own, layer, ref distance, ref normal, ref collider);
+                }
             }
         }
         else

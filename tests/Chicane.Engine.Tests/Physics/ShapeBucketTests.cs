@@ -10,7 +10,8 @@ namespace Chicane.Engine.Tests.Physics;
 /// Suspension rays during a run of probes meet only the shapes placed near them: they must find exactly
 /// what the same rays find testing every shape, over cars on several cells, cars across cell borders, a
 /// long wall over many cells, two cars in the same place (the first in the list wins the tie; kinematic, so they stay put), and a car
-/// teleported between runs.
+/// teleported between runs. Scene rays (a driver's sensors) take the same shortcut and must find what
+/// they find without it, after a step and after a teleport read by the ray itself.
 /// </summary>
 public sealed class ShapeBucketTests : IDisposable
 {
@@ -30,6 +31,7 @@ public sealed class ShapeBucketTests : IDisposable
         }
 
         _wall = StaticBox(new Vector3(0f, 0.5f, -6f), new Vector3(120f, 1f, 0.5f));
+        StaticBox(new Vector3(10f, 0.5f, 1f), new Vector3(3f, 3f, 3f), name: "Gate", trigger: true);
         _host.RunFrames(1);
     }
 
@@ -43,6 +45,53 @@ public sealed class ShapeBucketTests : IDisposable
         _cars[4].Transform.Position = new Vector3(47.5f, 0.5f, 2f);
         PhysicsWorld.Existing!.SyncTransforms();
         CompareRays(seed: 12);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Scene_rays_find_what_they_find_testing_every_shape_after_a_step_and_after_a_teleport(bool hitTriggers)
+    {
+        Chicane.Engine.Physics.Physics.QueriesHitTriggers = hitTriggers;
+        CompareSceneRays(seed: 21);
+
+        // One car driven 32 m down a lane of its own by the steps.
+        var mover = _cars[5];
+        mover.IsKinematic = false;
+        mover.UseGravity = false;
+        mover.Transform.Position = new Vector3(-45f, 0.5f, 8.5f);
+        _host.RunFrames(1);
+        mover.Velocity = new Vector3(40f, 0f, 0f);
+        CompareSceneRays(seed: 22);
+        _host.RunFrames(40);
+        CompareSceneRays(seed: 23);
+
+        // Read by the next ray itself, with no step in between: one car past the end of the field.
+        _cars[9].Transform.Position = new Vector3(86f, 0.5f, 7f);
+        _cars[22].Transform.Position = new Vector3(-30f, 0.5f, -3f);
+        CompareSceneRays(seed: 24);
+    }
+
+    private static void CompareSceneRays(int seed)
+    {
+        var random = new Random(seed);
+        for (var i = 0; i < 2000; i++)
+        {
+            // Level rays at a sensor's height, 2.5 to 18 m long, as a driver's.
+            var origin = new Vector3(Next(random, -90f, 90f), Next(random, 0.3f, 0.8f), Next(random, -8f, 9f));
+            var angle = Next(random, 0f, 2f * MathF.PI);
+            var direction = new Vector3(MathF.Cos(angle), Next(random, -0.02f, 0.02f), MathF.Sin(angle));
+            var length = i % 4 == 0 ? 2.5f : 18f;
+
+            Chicane.Engine.Physics.Physics.Shortcuts = false;
+            var plain = Chicane.Engine.Physics.Physics.Raycast(origin, direction, out var plainHit, length);
+            Chicane.Engine.Physics.Physics.Shortcuts = true;
+            var found = Chicane.Engine.Physics.Physics.Raycast(origin, direction, out var hit, length);
+
+            Assert.Equal(plain, found);
+            Assert.Same(plainHit.Collider, hit.Collider);
+            Assert.Equal(plainHit.Distance, hit.Distance);
+        }
     }
 
     private void CompareRays(int seed)
