@@ -16,19 +16,18 @@ internal sealed class GroundGrid
 
     private const float BoxPad = 1e-3f;
 
+    private readonly Triangle[] _triangles;
+    private readonly BoundingBox[] _boxes;
     private readonly int[] _cellStart;
-
-    // Each cell's triangles with their boxes copied in, one after another: a probe reads them in order
-    // instead of hopping through an index into the whole mesh.
-    private readonly Entry[] _entries;
+    private readonly int[] _items;
     private readonly CellFrame _frame;
 
     public GroundGrid(Collider collider)
     {
         Collider = collider;
         var shapes = collider.Shapes;
-        var triangles = new Triangle[shapes.Count];
-        var boxes = new BoundingBox[shapes.Count];
+        _triangles = new Triangle[shapes.Count];
+        _boxes = new BoundingBox[shapes.Count];
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var extent = 0f;
@@ -38,10 +37,10 @@ internal sealed class GroundGrid
             var a = ja.ToNumerics();
             var b = jb.ToNumerics();
             var c = jc.ToNumerics();
-            triangles[i] = new Triangle(a, b - a, c - a);
+            _triangles[i] = new Triangle(a, b - a, c - a);
             var tmin = Vector3.Min(a, Vector3.Min(b, c));
             var tmax = Vector3.Max(a, Vector3.Max(b, c));
-            boxes[i] = new BoundingBox(tmin - new Vector3(BoxPad), tmax + new Vector3(BoxPad));
+            _boxes[i] = new BoundingBox(tmin - new Vector3(BoxPad), tmax + new Vector3(BoxPad));
             min = Vector3.Min(min, tmin);
             max = Vector3.Max(max, tmax);
             extent += MathF.Max(tmax.X - tmin.X, tmax.Z - tmin.Z);
@@ -53,21 +52,16 @@ internal sealed class GroundGrid
         var cell = MathF.Max(0.25f, shapes.Count > 0 ? extent / shapes.Count : 1f);
         _frame = new CellFrame(min.X, min.Z, max.X - min.X, max.Z - min.Z, cell, MaxCells);
         var frame = _frame;
-        var lists = new CellLists(frame, triangles.Length, (int i, out int x0, out int x1, out int z0, out int z1) =>
+        var lists = new CellLists(frame, _triangles.Length, (int i, out int x0, out int x1, out int z0, out int z1) =>
         {
-            ref readonly var t = ref triangles[i];
+            ref readonly var t = ref _triangles[i];
             var a = t.V0;
             var b = a + t.E1;
             var c = a + t.E2;
             frame.Range(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Min(a.Z, MathF.Min(b.Z, c.Z)), MathF.Max(a.Z, MathF.Max(b.Z, c.Z)), out x0, out x1, out z0, out z1);
         });
         _cellStart = lists.Starts;
-        _entries = new Entry[lists.Items.Length];
-        for (var k = 0; k < _entries.Length; k++)
-        {
-            var item = lists.Items[k];
-            _entries[k] = new Entry(boxes[item], triangles[item]);
-        }
+        _items = lists.Items;
     }
 
     public Collider Collider { get; }
@@ -101,14 +95,14 @@ internal sealed class GroundGrid
                 for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
                 {
                     // A cell holds every triangle whose box reaches into it; most lie away from a short ray.
-                    ref readonly var entry = ref _entries[k];
-                    ref readonly var box = ref entry.Box;
+                    var item = _items[k];
+                    ref readonly var box = ref _boxes[item];
                     if (box.Max.X < low.X || box.Min.X > high.X || box.Max.Z < low.Z || box.Min.Z > high.Z || box.Max.Y < low.Y || box.Min.Y > high.Y)
                     {
                         continue;
                     }
 
-                    ref readonly var t = ref entry.Triangle;
+                    ref readonly var t = ref _triangles[item];
                     if (t.Intersect(origin, direction, distance, out var hit))
                     {
                         distance = hit;
@@ -120,12 +114,6 @@ internal sealed class GroundGrid
         }
 
         return found;
-    }
-
-    private readonly struct Entry(BoundingBox box, Triangle triangle)
-    {
-        public readonly BoundingBox Box = box;
-        public readonly Triangle Triangle = triangle;
     }
 
     private readonly record struct Triangle(Vector3 V0, Vector3 E1, Vector3 E2)
