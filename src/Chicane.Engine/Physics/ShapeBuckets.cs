@@ -8,7 +8,8 @@ namespace Chicane.Engine.Physics;
 /// cell holds one bit per shape whose box reaches into it. A query gathers the bits of the cells under its
 /// footprint and visits them lowest first, so a caller testing those shapes meets them in list order and
 /// finds exactly what a walk over the whole list finds, ties included. Each racer's rays meet only the
-/// cars near it, instead of every car on the track. Filled again in place: no allocation once grown.
+/// cars near it, instead of every car on the track; with few shapes it answers nothing and every one is
+/// tested. Filled again in place: no allocation once grown.
 /// </summary>
 internal sealed class ShapeBuckets
 {
@@ -19,6 +20,9 @@ internal sealed class ShapeBuckets
     private const float CellSize = 16f;
     private const int MaxCells = 4096;
     private const int MaxQueryCells = 64;
+
+    // Below this many shapes testing every box costs less than placing them (measured with 8 and 20 racers).
+    private const int MinShapes = 12;
 
     private ulong[] _marks = [];
     private CellFrame _frame;
@@ -32,6 +36,12 @@ internal sealed class ShapeBuckets
     {
         _count = shapes.Count;
         Words = (_count + 63) / 64;
+        if (_count < MinShapes)
+        {
+            _frame = default;
+            return;
+        }
+
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         var finite = true;
@@ -43,9 +53,9 @@ internal sealed class ShapeBuckets
             max = Vector2.Max(max, new Vector2(box.Max.X, box.Max.Z));
         }
 
-        if (_count == 0 || !finite || Words > MaxWords)
+        if (!finite || Words > MaxWords)
         {
-            // Nothing to place, or a box no cell can hold, or too many: every query walks the whole list.
+            // A box no cell can hold, or too many shapes: every query walks the whole list.
             _frame = default;
             return;
         }
