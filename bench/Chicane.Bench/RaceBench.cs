@@ -15,7 +15,11 @@ namespace Chicane.Bench;
 /// One unmeasured race first (the JIT), then each configuration five times. This machine has slow spells
 /// (everything, the same race included, runs at about 0.6 of its speed for seconds at a time), so the
 /// median and the best run are both printed. CHICANE_BENCH_RACERS=N races only N racers with regular
-/// physics; beyond the shipped grid of eight, Harbour gets a longer grid for the bench.
+/// physics (CHICANE_BENCH_PHYSICS=repeatable: with repeatable physics); beyond the shipped grid of eight,
+/// Harbour gets a longer grid for the bench. Each race prints a hash of its end (every racer's pose and
+/// times): with repeatable physics the same code gives the same hash in every process, so a change meant
+/// to leave the race alone can be checked by it. CHICANE_BENCH_AB=1 (with CHICANE_BENCH_RACERS) alternates
+/// races with the physics shortcuts off and on, five of each, and prints the medians of both.
 /// </summary>
 internal sealed class RaceBench : IBench
 {
@@ -28,10 +32,16 @@ internal sealed class RaceBench : IBench
     public void Run(BenchReport report)
     {
         var only = int.TryParse(Environment.GetEnvironmentVariable("CHICANE_BENCH_RACERS"), out var n) && n > 0 ? n : 0;
-        RunRace(null, only > 0 ? only : 8, deterministic: false);
+        var onlyRepeatable = Environment.GetEnvironmentVariable("CHICANE_BENCH_PHYSICS") == "repeatable";
+        RunRace(null, only > 0 ? only : 8, deterministic: onlyRepeatable);
+        if (only > 0 && Environment.GetEnvironmentVariable("CHICANE_BENCH_AB") == "1")
+        {
+            Alternate(report, only, onlyRepeatable);
+            return;
+        }
 
         // Repeatable physics (replays, tests) and the game's own faster solver.
-        foreach (var deterministic in only > 0 ? [false] : new[] { true, false })
+        foreach (var deterministic in only > 0 ? [onlyRepeatable] : new[] { true, false })
         {
             foreach (var racers in only > 0 ? [only] : new[] { 4, 8 })
             {
@@ -50,12 +60,39 @@ internal sealed class RaceBench : IBench
         }
     }
 
+    /// <summary>
+    /// Races with the physics shortcuts off and on in turn, so both meet the same load on a busy machine;
+    /// the medians of each, and whether every race ended the same.
+    /// </summary>
+    private static void Alternate(BenchReport report, int racers, bool deterministic)
+    {
+        var plain = new List<(double Wall, double Cpu)>();
+        var faster = new List<(double Wall, double Cpu)>();
+        for (var i = 0; i < Runs; i++)
+        {
+            plain.Add(RunRace(report, racers, deterministic, shortcuts: false));
+            faster.Add(RunRace(report, racers, deterministic, shortcuts: true));
+        }
+
+        static string Medians(List<(double Wall, double Cpu)> runs) => FormattableString.Invariant(
+            $"{Median(runs.Select(static r => r.Wall)):F1}x real time, on the CPU {Median(runs.Select(static r => r.Cpu)):F1}x ({Step * 1000.0 / Median(runs.Select(static r => r.Cpu)):F3} ms a frame)");
+        report.Line($"  median, {racers} racers, shortcuts off: {Medians(plain)}");
+        report.Line($"  median, {racers} racers, shortcuts on:  {Medians(faster)}");
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
     /// <summary>One race; simulated seconds per wall second and per second of this thread on a CPU, printed unless <paramref name="report"/> is null.</summary>
-    private static (double Wall, double Cpu) RunRace(BenchReport? report, int racers, bool deterministic)
+    private static (double Wall, double Cpu) RunRace(BenchReport? report, int racers, bool deterministic, bool shortcuts = true)
     {
         var loadStart = Stopwatch.GetTimestamp();
         using var host = new HeadlessHost(Step, 7);
         Physics.Deterministic = deterministic;
+        Physics.Shortcuts = shortcuts;
         RaceSingletons.Forget();
         GameContent.Register();
         var scene = racers > RaceKeys.MaxOpponents + 1 ? LongGrid(racers) : "Harbour";
@@ -76,8 +113,39 @@ internal sealed class RaceBench : IBench
         var simulated = GameTime.Time - startTime;
         var finished = RaceManager.FindRacers().Count(static r => r.finishedRace);
         report?.Line(FormattableString.Invariant(
-            $"{(deterministic ? "repeatable" : "regular")} physics, {racers} racers: {simulated:F1} s simulated in {wall:F2} s wall = {simulated / wall,6:F1}x real time ({(done ? "player finished" : "limit reached")}, {finished}/{racers} finished; load {loaded:F0} ms, {wall * 1000.0 / (simulated / Step):F3} ms a frame; on the CPU {simulated / cpu:F1}x, {cpu * 1000.0 / (simulated / Step):F3} ms a frame)"));
+            $"{(deterministic ? "repeatable" : "regular")} physics{(shortcuts ? "" : ", shortcuts off")}, {racers} racers: {simulated:F1} s simulated in {wall:F2} s wall = {simulated / wall,6:F1}x real time ({(done ? "player finished" : "limit reached")}, {finished}/{racers} finished; load {loaded:F0} ms, {wall * 1000.0 / (simulated / Step):F3} ms a frame; on the CPU {simulated / cpu:F1}x, {cpu * 1000.0 / (simulated / Step):F3} ms a frame; race {Fingerprint():X16})"));
         return (simulated / wall, simulated / cpu);
+    }
+
+    /// <summary>
+    /// Every racer's last pose and times, hashed bit for bit: a change meant to leave the race alone must
+    /// print the same value for the same racers.
+    /// </summary>
+    private static ulong Fingerprint()
+    {
+        var hash = 14695981039346656037UL;
+        void Mix(float value)
+        {
+            hash ^= BitConverter.SingleToUInt32Bits(value);
+            hash *= 1099511628211UL;
+        }
+
+        foreach (var racer in RaceManager.FindRacers())
+        {
+            var pose = racer.Transform;
+            Mix(pose.Position.X);
+            Mix(pose.Position.Y);
+            Mix(pose.Position.Z);
+            Mix(pose.Rotation.X);
+            Mix(pose.Rotation.Y);
+            Mix(pose.Rotation.Z);
+            Mix(pose.Rotation.W);
+            Mix(racer.totalTimeCounter);
+            Mix(racer.bestLapCounter);
+            Mix(racer.lap);
+        }
+
+        return hash;
     }
 
     /// <summary>

@@ -57,6 +57,12 @@ public static partial class Physics
         }
     }
 
+    /// <summary>
+    /// Lets rays skip shapes known to lie away from them (the same hits either way). Off only for the race
+    /// bench, which alternates races with it off and on in one process to time it against the same load.
+    /// </summary>
+    internal static bool Shortcuts { get; set; } = true;
+
     /// <summary>Resets gravity, the layer matrix and the settings, and drops the world (its bodies go with it).</summary>
     internal static void Reset()
     {
@@ -65,6 +71,7 @@ public static partial class Physics
         QueriesHitTriggers = true;
         MultiThreaded = false;
         _deterministic = false;
+        Shortcuts = true;
         ResetLayerMatrix();
     }
 }

@@ -23,6 +23,14 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private const float BoxSlack = 1e-3f;
+    private static readonly Func<(RigidBodyShape Shape, Collider Collider), RigidBodyShape> ShapeOf = static e => e.Shape;
+
+    // The same lists' boxes placed on the ground plane, taken again once something may have moved.
+    private readonly ShapeBuckets _otherBuckets = new();
+    private readonly ShapeBuckets _solidBuckets = new();
+    private int _moves;
+    private int _otherBucketsAt = -1;
+    private int _solidBucketsAt = -1;
     private int _layerMask;
     private bool _hitTriggers;
 
@@ -62,20 +70,22 @@ internal sealed class PhysicsQueries
         var along = unit.ToJ();
         var inverse = new Vector3(Inverse(unit.X), Inverse(unit.Y), Inverse(unit.Z));
         var others = hitTriggers ? _others : _solids;
-        for (var i = 0; i < others.Count; i++)
+        Span<ulong> near = stackalloc ulong[ShapeBuckets.MaxWords];
+        if (NearShapes(origin, unit, best, hitTriggers, near) is { } buckets)
         {
-            // The box first: most shapes lie off the ray, and their boxes are read without visiting the collider.
-            var (shape, c) = others[i];
-            if (!Reaches(shape.WorldBoundingBox, origin, inverse, best) || !Accept(c))
+            for (var w = 0; w < buckets.Words; w++)
             {
-                continue;
+                for (var bits = near[w]; bits != 0; bits &= bits - 1)
+                {
+                    TestShape(others[(w << 6) + BitOperations.TrailingZeroCount(bits)], origin, from, along, inverse, ref best, ref normal, ref collider);
+                }
             }
-
-            if (shape.RayCast(from, along, out var n, out var lambda) && lambda < best && n.LengthSquared() > 0f)
+        }
+        else
+        {
+            for (var i = 0; i < others.Count; i++)
             {
-                best = lambda;
-                normal = n;
-                collider = c;
+                TestShape(others[i], origin, from, along, inverse, ref best, ref normal, ref collider);
             }
         }
 
@@ -89,6 +99,54 @@ internal sealed class PhysicsQueries
         hit.Distance = best;
         hit.Collider = collider;
         return true;
+    }
+
+    /// <summary>
+    /// Bodies may have moved (a step, a teleport): the next ray places the shapes' boxes again. Nothing else
+    /// moves a shape's box.
+    /// </summary>
+    public void ShapesMoved() => _moves++;
+
+    /// <summary>
+    /// The shapes whose boxes lie near the ray's path up to <paramref name="best"/> (marked in
+    /// <paramref name="near"/>), or null when every shape must be tested.
+    /// </summary>
+    private ShapeBuckets? NearShapes(Vector3 origin, Vector3 unit, float best, bool hitTriggers, Span<ulong> near)
+    {
+        if (!Physics.Shortcuts || !(best < float.MaxValue))
+        {
+            return null;
+        }
+
+        var buckets = hitTriggers ? _otherBuckets : _solidBuckets;
+        ref var at = ref hitTriggers ? ref _otherBucketsAt : ref _solidBucketsAt;
+        if (at != _moves)
+        {
+            buckets.Fill(hitTriggers ? _others : _solids, ShapeOf);
+            at = _moves;
+        }
+
+        // Grown by more than the box test's own slack, so no shape it would reach is left out.
+        var end = origin + (unit * best);
+        var pad = new Vector3(2f * BoxSlack);
+        return buckets.Near(Vector3.Min(origin, end) - pad, Vector3.Max(origin, end) + pad, near) ? buckets : null;
+    }
+
+    /// <summary>One shape by its box first (most lie off the ray, and their boxes are read without visiting the collider), then exactly.</summary>
+    private void TestShape((RigidBodyShape Shape, Collider Collider) entry, Vector3 origin, in JVector from, in JVector along, Vector3 inverse, ref float best, ref JVector normal, ref Collider? collider)
+    {
+        var (shape, c) = entry;
+        if (!Reaches(shape.WorldBoundingBox, origin, inverse, best) || !Accept(c))
+        {
+            return;
+        }
+
+        if (shape.RayCast(from, along, out var n, out var lambda) && lambda < best && n.LengthSquared() > 0f)
+        {
+            best = lambda;
+            normal = n;
+            collider = c;
+        }
     }
 
     /// <summary>Takes in a registered collider's shapes (a grid for a static mesh or terrain).</summary>
@@ -106,6 +164,7 @@ internal sealed class PhysicsQueries
             return;
         }
 
+        _moves++;
         foreach (var shape in collider.Shapes)
         {
             _others.Add((shape, collider));
@@ -125,6 +184,7 @@ internal sealed class PhysicsQueries
 
         _others.RemoveAll(s => s.Collider == collider);
         _solids.RemoveAll(s => s.Collider == collider);
+        _moves++;
     }
 
     /// <summary>A static mesh moved: the grid is built again before the next ray.</summary>
@@ -134,6 +194,8 @@ internal sealed class PhysicsQueries
         {
             _grid = null;
         }
+
+        _moves++;
     }
 
     /// <summary>The same query by a walk down the broad-phase tree: the reference the fast path must match.</summary>

@@ -39,6 +39,7 @@ internal sealed partial class PhysicsWorld
                 body.Position = (t.Position + Vector3.Transform(rb.AppliedCenterOfMass, rotation)).ToJ();
                 body.Orientation = rotation.ToJ();
                 rb.SyncedVersion = t.Version;
+                Queries.ShapesMoved();
             }
         }
 

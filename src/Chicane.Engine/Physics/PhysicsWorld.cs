@@ -76,6 +76,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         _substep = 0;
         World.Step(dt, Physics.MultiThreaded);
         EndStep();
+        Queries.ShapesMoved();
         FindKinematicTriggerOverlaps();
         UpdateTriggers();
         DeliverCallbacks();

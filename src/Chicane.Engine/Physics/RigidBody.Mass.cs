@@ -72,7 +72,9 @@ public sealed partial class RigidBody
             body.Position = (body.Position.ToNumerics() + Vector3.Transform(shift, body.Orientation.ToNumerics())).ToJ();
         }
 
+        // The shapes sit elsewhere on the body now.
         SprungMassDirty = true;
+        PhysicsWorld.Existing?.Queries.ShapesMoved();
     }
 
     private Vector3 ShapeMassCentre()

@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Chicane.Engine.Physics;
@@ -18,6 +20,9 @@ internal sealed class WheelGround
 
     private readonly List<GroundGrid> _grids = [];
     private readonly List<ColliderShape> _shapes = new(64);
+    private readonly ShapeBuckets _buckets = new();
+    private static readonly Func<ColliderShape, RigidBodyShape> ShapeOf = static s => s;
+    private bool _bucketsFresh;
     private bool _indexDirty = true;
     private int[] _cellStart = [];
     private int[] _cellItems = [];
@@ -45,7 +50,24 @@ internal sealed class WheelGround
         {
             _shapes.Add((ColliderShape)shape);
         }
+
+        _bucketsFresh = false;
     }
+
+    /// <summary>
+    /// Places the shapes' boxes as they are now, for a run of rays during which nothing moves (one
+    /// sub-step's probes); <see cref="EndProbes"/> ends the run.
+    /// </summary>
+    public void BeginProbes()
+    {
+        if (Physics.Shortcuts)
+        {
+            _buckets.Fill(_shapes, ShapeOf);
+            _bucketsFresh = true;
+        }
+    }
+
+    public void EndProbes() => _bucketsFresh = false;
 
     public void Remove(Collider collider)
     {
@@ -65,6 +87,8 @@ internal sealed class WheelGround
                 _shapes.RemoveAt(i);
             }
         }
+
+        _bucketsFresh = false;
     }
 
     /// <summary>A static mesh moved: its triangles are placed again.</summary>
@@ -113,35 +137,54 @@ internal sealed class WheelGround
 
         var from = origin.ToJ();
         var along = direction.ToJ();
-        foreach (var shape in _shapes)
+        Span<ulong> near = stackalloc ulong[ShapeBuckets.MaxWords];
+        if (_bucketsFresh && _buckets.Near(min, max, near))
         {
-            if (shape.RigidBody == own)
+            for (var w = 0; w < _buckets.Words; w++)
             {
-                continue;
+                for (var bits = near[w]; bits != 0; bits &= bits - 1)
+                {
+                    TestShape(_shapes[(w << 6) + BitOperations.TrailingZeroCount(bits)], from, along, min, max, own, layer, ref distance, ref normal, ref collider);
+                }
             }
-
-            var box = shape.WorldBoundingBox;
-            if (box.Max.X < min.X || box.Min.X > max.X || box.Max.Y < min.Y || box.Min.Y > max.Y || box.Max.Z < min.Z || box.Min.Z > max.Z)
+        }
+        else
+        {
+            foreach (var shape in _shapes)
             {
-                continue;
-            }
-
-            var c = shape.Collider;
-            if (!Physics.LayersCollide(layer, true, c.Layer, c.Owner != null))
-            {
-                continue;
-            }
-
-            // A zero normal means the ray starts inside the shape: it is not ground.
-            if (shape.RayCast(from, along, out var n, out var lambda) && lambda < distance && n.LengthSquared() > 0f)
-            {
-                distance = lambda;
-                normal = Vector3.Normalize(n.ToNumerics());
-                collider = c;
+                TestShape(shape, from, along, min, max, own, layer, ref distance, ref normal, ref collider);
             }
         }
 
         return collider != null;
+    }
+
+    private static void TestShape(ColliderShape shape, in JVector from, in JVector along, Vector3 min, Vector3 max, JBody own, int layer, ref float distance, ref Vector3 normal, ref Collider? collider)
+    {
+        if (shape.RigidBody == own)
+        {
+            return;
+        }
+
+        var box = shape.WorldBoundingBox;
+        if (box.Max.X < min.X || box.Min.X > max.X || box.Max.Y < min.Y || box.Min.Y > max.Y || box.Max.Z < min.Z || box.Min.Z > max.Z)
+        {
+            return;
+        }
+
+        var c = shape.Collider;
+        if (!Physics.LayersCollide(layer, true, c.Layer, c.Owner != null))
+        {
+            return;
+        }
+
+        // A zero normal means the ray starts inside the shape: it is not ground.
+        if (shape.RayCast(from, along, out var n, out var lambda) && lambda < distance && n.LengthSquared() > 0f)
+        {
+            distance = lambda;
+            normal = Vector3.Normalize(n.ToNumerics());
+            collider = c;
+        }
     }
 
     private static void TestGrid(GroundGrid grid, Vector3 origin, Vector3 direction, float length, int layer, ref float distance, ref Vector3 normal, ref Collider? collider)

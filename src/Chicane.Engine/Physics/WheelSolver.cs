@@ -58,6 +58,8 @@ internal sealed class WheelSolver
             }
         }
 
+        // Nothing moves between the probes: each ray meets only the shapes placed near it.
+        Ground.BeginProbes();
         foreach (var wheel in _wheels)
         {
             if (wheel.Live)
@@ -65,6 +67,8 @@ internal sealed class WheelSolver
                 Probe(wheel);
             }
         }
+
+        Ground.EndProbes();
 
         var gravity = Physics.Gravity.Length();
         foreach (var wheel in _wheels)
