@@ -49,6 +49,14 @@ public class ShowroomTests
     }
 
     [Theory]
+    [InlineData("Comet GT", "C")]
+    [InlineData("kestrel 600", "K")]
+    [InlineData("  9 Lives", "9")]
+    [InlineData("- -", "")]
+    public void A_badge_carries_the_first_letter_or_digit_of_the_vehicle_name_in_capitals(string name, string mark) =>
+        Assert.Equal(mark, MenuManager.BadgeMark(name));
+
+    [Theory]
     [InlineData(0, -1, true, false, "0 Cr")]
     [InlineData(Red, -1, false, true, "500 Cr")]
     [InlineData(0, Spokes, false, true, "2,000 Cr")]
