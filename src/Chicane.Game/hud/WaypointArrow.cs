@@ -48,7 +48,8 @@ public sealed class WaypointArrow : Behaviour
             return;
         }
 
-        var showing = show && RaceManager.instance is { raceStarted: true, raceCompleted: false };
+        // A knocked-out player's race is over too: the arrow would stand over the knocked-out screen.
+        var showing = show && !stats.knockedOut && RaceManager.instance is { raceStarted: true, raceCompleted: false };
         if (waypointArrow.ActiveSelf != showing)
         {
             waypointArrow.SetActive(showing);

@@ -135,12 +135,14 @@ public sealed class RacerMarkerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, false, true, false)]
-    [InlineData(true, false, true, true)]
-    [InlineData(true, true, true, false)]
-    [InlineData(true, false, false, false)]
-    public void The_waypoint_arrow_shows_only_while_the_race_runs(bool started, bool completed, bool show, bool active)
+    [InlineData(false, false, true, false, false)]
+    [InlineData(true, false, true, false, true)]
+    [InlineData(true, true, true, false, false)]
+    [InlineData(true, false, false, false, false)]
+    [InlineData(true, false, true, true, false)]
+    public void The_waypoint_arrow_shows_only_while_the_race_runs(bool started, bool completed, bool show, bool knockedOut, bool active)
     {
+        _player.knockedOut = knockedOut;
         var node = new SceneObject("Node");
         node.Transform.Position = new Vector3(50f, 0f, 50f);
         _player.path.Add(node);
