@@ -10,14 +10,11 @@ namespace Chicane.Content;
 /// <summary>
 /// The set-up menu's showroom: a stand with every shipped vehicle's model on it in garage order (so the
 /// shared "SelectedVehicle" means the same vehicle in both), one shown at a time, the paint shop's stock
-/// with its textures per vehicle, a slowly spinning wall emblem and the menu's orbit camera.
+/// with its textures per vehicle, a wall badge with the shown vehicle's make and the menu's orbit camera.
 /// </summary>
 internal static class ShowroomStage
 {
     public static readonly Vector3 Stand = new(0f, 0.25f, 0f);
-
-    /// <summary>Degrees per frame of the wall emblem.</summary>
-    public const float EmblemSpin = 0.25f;
 
     public static void Build(MenuManager menu, Camera camera)
     {
@@ -26,7 +23,7 @@ internal static class ShowroomStage
         floor.AddComponent<BoxCollider>().Size = new Vector3(28f, 0.05f, 28f);
         GarageScene.Solid("Showroom Stand", Primitives.Cylinder(3.2f, 3.4f, 0.25f, 48), new Color(0.22f, 0.23f, 0.27f), new Vector3(0f, 0.1f, 0f), stage.Transform);
         GarageScene.Solid("Showroom Stand Rim", Primitives.Cylinder(3.45f, 3.45f, 0.04f, 48), new Color(1f, 0.35f, 0.12f), new Vector3(0f, 0.02f, 0f), stage.Transform);
-        Emblem(stage.Transform);
+        menu.vehicleBadge = Badge(stage.Transform);
 
         var vehicles = VehicleTemplates.Catalogue;
         menu.menuVehicles = [.. vehicles.Select(v => Vehicle(v, stage.Transform))];
@@ -85,24 +82,35 @@ internal static class ShowroomStage
         visualUpgrade = [.. vehicles.Select(v => new BodyColorAndRims { vehicle_name = v.Name, texture = look(v) })],
     };
 
-    /// <summary>A ring of accent bars on the back wall, turning in its own plane.</summary>
-    private static void Emblem(Transform stage)
+    /// <summary>
+    /// A round badge standing to the left behind the stand: an accent rim round a dark face carrying the
+    /// shown vehicle's letter, which the menu writes as the vehicles are browsed.
+    /// </summary>
+    private static TextMesh3D Badge(Transform stage)
     {
-        var emblem = new SceneObject("Showroom Emblem");
-        emblem.Transform.SetParent(stage, false);
-        emblem.Transform.Position = new Vector3(-5.2f, 1.6f, 7f);
-        emblem.Transform.Rotation = Rotations.Euler(0f, 25f, 0f);
-        emblem.AddComponent<Checkpoint_Rotation>().rotation = EmblemSpin;
-        var disc = GarageScene.Solid("Emblem Disc", Primitives.Cylinder(1.25f, 1.25f, 0.1f, 48), new Color(0.14f, 0.15f, 0.19f), Vector3.Zero, emblem.Transform);
+        var badge = new SceneObject("Showroom Badge");
+        badge.Transform.SetParent(stage, false);
+        badge.Transform.Position = new Vector3(-5.2f, 1.6f, 7f);
+        badge.Transform.Rotation = Rotations.Euler(0f, 25f, 0f);
+
+        // The face looks along −z, towards the stand; its disc lies in front of the rim's.
+        Face("Badge Rim", 1.25f, 0.12f, new Color(1f, 0.35f, 0.12f), badge.Transform);
+        Face("Badge Face", 1.05f, 0.08f, new Color(0.14f, 0.15f, 0.19f), badge.Transform);
+        var mark = new SceneObject("Badge Mark");
+        mark.Transform.SetParent(badge.Transform, false);
+        mark.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
+        var text = mark.AddComponent<TextMesh3D>();
+        text.CharacterSize = 1.3f;
+        text.Color = new Color(1f, 0.35f, 0.12f);
+        text.FaceCamera = false;
+        text.CastShadows = false;
+        return text;
+    }
+
+    private static void Face(string name, float radius, float depth, Color colour, Transform badge)
+    {
+        var disc = GarageScene.Solid(name, Primitives.Cylinder(radius, radius, 0.1f, 48), colour, Vector3.Zero, badge);
         disc.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-        disc.Transform.LocalPosition = new Vector3(0f, 0f, 0.1f);
-        var bar = Primitives.Cube(new Vector3(0.14f, 0.62f, 0.12f), "Emblem Bar");
-        for (var i = 0; i < 6; i++)
-        {
-            var spoke = GarageScene.Solid("Emblem Bar " + i, bar, new Color(1f, 0.35f, 0.12f), Vector3.Zero, emblem.Transform);
-            var angle = i * 60f;
-            spoke.Transform.LocalRotation = Rotations.Euler(0f, 0f, angle);
-            spoke.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, 0.76f, 0f), Rotations.Euler(0f, 0f, angle));
-        }
+        disc.Transform.LocalPosition = new Vector3(0f, 0f, depth);
     }
 }

@@ -30,6 +30,9 @@ internal static class SettingsBuilder
         field.Placeholder = "Your name";
         field.FontSize = HudStyle.Body;
         field.TextColor = Ink;
+
+        // Dark enough to read on the field lit by the focus, still lighter than a typed name.
+        field.PlaceholderColor = Ink with { W = 0.7f };
         menu.playerName = field;
 
         Caption(panel, 1, "MASTER VOLUME");

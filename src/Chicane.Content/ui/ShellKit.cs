@@ -14,9 +14,9 @@ internal static class ShellKit
         var root = new SceneObject(name);
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = HudBuilder.Reference;
-        var fit = root.AddComponent<ReferenceFit>();
-        fit.canvas = canvas;
-        fit.Fit();
+
+        // Laid out from both edges: on 16:10 or 4:3 scaling by the height would push the panels into each other.
+        canvas.Fit = CanvasFit.Shrink;
 
         // The menus fill the screen edge to edge: a larger interface scale would push them off it.
         canvas.InterfaceScaleLimit = 1f;

@@ -38,6 +38,9 @@ public sealed class Canvas : Behaviour
         set => _match = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>How the reference resolution meets the window; <see cref="CanvasFit.MatchWidthOrHeight"/> by default.</summary>
+    public CanvasFit Fit { get; set; }
+
     /// <summary>
     /// The player's interface size, multiplying every root canvas's scale (1 by default; clamped to
     /// <see cref="MinInterfaceScale"/>..<see cref="MaxInterfaceScale"/>, NaN counts as 1). Takes effect on the next layout.
@@ -63,7 +66,11 @@ public sealed class Canvas : Behaviour
         get
         {
             var root = RootCanvas;
-            var fitted = ComputeScaleFactor(new Vector2(Screen.Width, Screen.Height), root._referenceResolution, root._match);
+            var screen = new Vector2(Screen.Width, Screen.Height);
+            var reference = root._referenceResolution;
+            var fitted = root.Fit == CanvasFit.Shrink
+                ? MathF.Min(screen.X / reference.X, screen.Y / reference.Y)
+                : ComputeScaleFactor(screen, reference, root._match);
             return fitted * Math.Min(_interfaceScale, root._interfaceScaleLimit);
         }
     }

@@ -22,6 +22,10 @@ public sealed class RacerName : Behaviour
     [Transient] private int _shownRank = int.MinValue;
     [Transient] private int _shownDistance = int.MinValue;
     [Transient] private Statistics? _playerStats;
+    [Transient] private bool _shown;
+
+    /// <summary>Whether the tag's lines show this frame.</summary>
+    public bool IsShown => _shown;
 
     /// <summary>Sits the tag on its racer, facing its way, and finds the player.</summary>
     public void Initialize()
@@ -92,6 +96,7 @@ public sealed class RacerName : Behaviour
         }
 
         var shown = visible && RaceManager.instance is { _raceState: RaceState.Racing };
+        _shown = shown;
         // By index: a foreach over the read-only list would box its enumerator every frame.
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -103,4 +108,30 @@ public sealed class RacerName : Behaviour
             }
         }
     }
+
+    /// <summary>
+    /// The box the tag's lines fill, facing the viewer: its centre in the world and its half width and
+    /// height in metres, from each line's height, size and length (a glyph is about 0.6 of its size wide).
+    /// </summary>
+    public (Vector3 Centre, Vector2 HalfSize) Area()
+    {
+        var (low, high, halfWidth) = (float.MaxValue, float.MinValue, 0f);
+        var origin = Transform.Position;
+        foreach (var line in (ReadOnlySpan<TextMesh3D?>)[racerPosition, racerName, racerDistance])
+        {
+            if (line == null)
+            {
+                continue;
+            }
+
+            var height = line.Transform.Position.Y - origin.Y;
+            low = MathF.Min(low, height - (line.CharacterSize * 0.5f));
+            high = MathF.Max(high, height + (line.CharacterSize * 0.5f));
+            halfWidth = MathF.Max(halfWidth, line.CharacterSize * line.Text.Length * GlyphWidth * 0.5f);
+        }
+
+        return low > high ? (origin, Vector2.Zero) : (origin + new Vector3(0f, (low + high) * 0.5f, 0f), new Vector2(halfWidth, (high - low) * 0.5f));
+    }
+
+    private const float GlyphWidth = 0.6f;
 }

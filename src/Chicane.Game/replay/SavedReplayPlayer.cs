@@ -63,8 +63,10 @@ public static class SavedReplayPlayer
         manager.TotalFrames = manager.GetTotalFrames();
         manager.CurrentFrame = 0;
 
-        // The drivers never run: the frames drive.
+        // The drivers never run: the frames drive. No one follows the route either, so the arrow towards
+        // the next route point would stand still in the middle of the view.
         manager.DisableInputs();
+        Scene.Active.FindByName(WaypointArrow.ArrowName)?.SetActive(false);
         if (RaceUI.instance is { } hud)
         {
             hud.menuScene = ShellScenes.MainMenu;

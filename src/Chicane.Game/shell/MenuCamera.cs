@@ -34,6 +34,15 @@ public sealed class MenuCamera : Behaviour
     /// <summary>The target pitch the view eases to.</summary>
     public float velY;
 
+    /// <summary>
+    /// Where the view stands off its orbit, in its own axes (metres), eased to: to the right puts the target
+    /// left of the picture's centre, clear of a panel on the right.
+    /// </summary>
+    public Vector3 viewOffset;
+
+    [Transient]
+    private Vector3 _offset;
+
     public override void Start()
     {
         newDistance = distance;
@@ -81,8 +90,11 @@ public sealed class MenuCamera : Behaviour
         newDistance -= PlayerInput.GetAxis("Mouse ScrollWheel") * zoomMultiplier;
         distance = Maths.Lerp(distance, newDistance, dt);
         Transform.Rotation = rotation;
-        Transform.Position = Vector3.Transform(new Vector3(0f, 0f, -distance), rotation) + target.Position;
+        _offset = Vector3.Lerp(_offset, viewOffset, MathF.Min(1f, dt * OffsetRate));
+        Transform.Position = Vector3.Transform(new Vector3(0f, 0f, -distance) + _offset, rotation) + target.Position;
     }
+
+    private const float OffsetRate = 3f;
 
     /// <summary>Bound to the pointer entering and leaving the area in which dragging orbits.</summary>
     public void MouseOverRectTransform(bool isOver) => canOrbit = isOver;

@@ -16,6 +16,9 @@ public sealed partial class MenuManager
 
     public MenuVehicle[] menuVehicles = [];
     public Label? vehicleName;
+
+    /// <summary>The letter on the showroom's wall badge: the shown vehicle's make.</summary>
+    public TextMesh3D? vehicleBadge;
     public SceneObject? selectVehicleButton;
     public SceneObject? buyVehicleButton;
     public SceneObject? customizeButton;
@@ -221,11 +224,29 @@ public sealed partial class MenuManager
         }
 
         Set(vehicleName, shown.name);
+        if (vehicleBadge != null)
+        {
+            vehicleBadge.Text = BadgeMark(shown.name);
+        }
         Set(itemPrice, shown.unlocked ? "" : Price(shown.price));
         locked?.SetActive(!shown.unlocked);
         selectVehicleButton?.SetActive(shown.unlocked);
         customizeButton?.SetActive(shown.unlocked);
         buyVehicleButton?.SetActive(!shown.unlocked);
+    }
+
+    /// <summary>The mark a vehicle's badge carries: the first letter or digit of its name, upper case ("Comet GT" gives "C").</summary>
+    public static string BadgeMark(string name)
+    {
+        foreach (var c in name)
+        {
+            if (char.IsLetterOrDigit(c))
+            {
+                return char.ToUpperInvariant(c).ToString();
+            }
+        }
+
+        return "";
     }
 
     private void AskToBuyVehicle()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Chicane.Engine.Audio;
 using Chicane.Engine.Core;
 using Chicane.Engine.Storage;
@@ -19,6 +20,9 @@ public sealed partial class MenuManager : Behaviour
     public const string SettingsTitle = "SETTINGS";
     public const string NoBestTime = "--:--:--";
     public const string CurrencySuffix = " Cr";
+
+    /// <summary>How far the showroom's view stands to the right in the paint shop, and lower, so the model clears the colours panel and the bars.</summary>
+    public static readonly Vector3 PaintShopView = new(1.8f, -0.45f, 0f);
 
     public static MenuManager? instance;
 
@@ -72,6 +76,9 @@ public sealed partial class MenuManager : Behaviour
 
     [Transient]
     private bool _missingPanelsReported;
+
+    [Transient]
+    private MenuCamera? _orbit;
 
     public MenuTrack? ShownTrack => trackIndex >= 0 && trackIndex < menuTracks.Length ? menuTracks[trackIndex] : null;
 
@@ -154,6 +161,11 @@ public sealed partial class MenuManager : Behaviour
         customizePanel?.SetActive(state == State.Customize);
         settingsPanel?.SetActive(state == State.Settings);
         loadingPanel?.SetActive(state == State.Loading);
+        if ((_orbit ??= Scene.Active.Find<MenuCamera>(true)) is { } orbit)
+        {
+            orbit.viewOffset = state == State.Customize ? PaintShopView : Vector3.Zero;
+        }
+
         switch (state)
         {
             case State.Main:

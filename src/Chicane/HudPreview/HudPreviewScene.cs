@@ -26,7 +26,10 @@ public static class HudPreviewScene
     {
         var state = scene.Length > Name.Length ? scene[(Name.Length + 1)..] : "racing";
 
-        // Made-up best times and prefs stay in memory, away from the player's own.
+        // The player's interface scale and colour-blind HUD hold here as in a race; then the made-up best
+        // times and prefs stay in memory, away from the player's own.
+        AccessibilitySettings.ApplyStored();
+        var colourBlind = AccessibilitySettings.ColourBlindHud;
         Prefs.Store = new MemoryPrefsStore();
         Backdrop();
         var race = new SceneObject("Race").AddComponent<RaceManager>();
@@ -36,7 +39,7 @@ public static class HudPreviewScene
         race.totalLaps = 3;
         var ranks = new SceneObject("Standings").AddComponent<RankManager>();
         ranks.Enabled = false;
-        var hud = HudBuilder.Build(new HudOptions { FadeOnStart = false, TouchControls = state == "touch", Minimap = new HudPicture(MinimapPicture()) });
+        var hud = HudBuilder.Build(new HudOptions { FadeOnStart = false, ColourBlind = colourBlind, TouchControls = state == "touch", Minimap = new HudPicture(MinimapPicture()) });
         new SceneObject("Preview").AddComponent<HudPreviewDirector>().state = state;
         return hud;
     }

@@ -84,6 +84,7 @@ public sealed class SavedReplayFlowTests : IDisposable
         var replay = ReplayManager.instance!;
         Assert.Equal(RaceState.Replay, RaceManager.instance!._raceState);
         Assert.True(RaceUI.instance!.replayPanel!.ActiveInHierarchy);
+        Assert.False(Scene.Active.FindAll<Transform>(true).Single(t => t.SceneObject.Name == WaypointArrow.ArrowName).SceneObject.ActiveInHierarchy);
         Assert.Equal(2, RaceManager.FindRacers().Count);
         Assert.Equal(saved.Racers.Select(r => r.Name).Order(), RaceManager.FindRacers().Select(r => r.racerDetails.racerName).Order());
 

@@ -37,7 +37,7 @@ public class ShowroomSceneTests
         Assert.All(vehicles, v => Assert.Equal((1, 1), (Prefs.GetInt(PrefKeys.BodyColor(0, v.Name)), Prefs.GetInt(PrefKeys.VehicleRim(0, v.Name)))));
         Assert.Same(menu.bodyColors[0].visualUpgrade[0].texture, PaintShop.Body(vehicles[0], 0));
         Assert.False(menu.showroomStage!.ActiveSelf);
-        Assert.Contains(menu.showroomStage.GetComponentsInChildren<Checkpoint_Rotation>(includeInactive: true), spinner => spinner.rotation != 0f);
+        Assert.Same(menu.vehicleBadge, menu.showroomStage.GetComponentInChildren<TextMesh3D>(includeInactive: true));
         Assert.DoesNotContain(shell.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
@@ -53,8 +53,9 @@ public class ShowroomSceneTests
         shell.Click(Named("Setup Menu", "Showroom"));
         Assert.Equal((MenuManager.State.VehicleSelect, VehicleTemplates.Catalogue[0].Name), (menu.state, menu.vehicleName!.Text));
         Assert.True(menu.showroomStage!.ActiveSelf);
+        Assert.Equal(VehicleTemplates.Catalogue[0].Name[..1], menu.vehicleBadge!.Text);
         shell.Click(Named("Vehicle Select Panel", "Next Vehicle"));
-        Assert.Equal((second.Name, MenuManager.Price(second.Showroom.Price)), (menu.vehicleName.Text, menu.itemPrice!.Text));
+        Assert.Equal((second.Name, MenuManager.Price(second.Showroom.Price), second.Name[..1]), (menu.vehicleName.Text, menu.itemPrice!.Text, menu.vehicleBadge.Text));
         Assert.True(menu.locked!.ActiveInHierarchy);
         shell.Click(Named("Vehicle Select Panel", "Buy Vehicle"));
         Assert.Equal(MenuManager.ConfirmVehicle, menu.promptText!.Text);

@@ -25,6 +25,22 @@ public sealed class CanvasScalingTests : UiRig
     }
 
     [Theory]
+    [InlineData(1280, 720, 0.666667f)]
+    [InlineData(2560, 1080, 1f)] // wider: by the height
+    [InlineData(1280, 800, 0.666667f)] // 16:10, narrower: by the width
+    [InlineData(1024, 768, 0.533333f)] // 4:3
+    [InlineData(720, 1280, 0.375f)]
+    public void A_shrinking_canvas_keeps_the_whole_reference_on_screen_whatever_its_blend(int width, int height, float expected)
+    {
+        Screen.SetSize(width, height);
+        Canvas.MatchWidthOrHeight = 1f;
+        Canvas.Fit = CanvasFit.Shrink;
+
+        Assert.Equal(expected, Canvas.ScaleFactor, 4);
+        Assert.True(1920f * Canvas.ScaleFactor <= width + 0.01f && 1080f * Canvas.ScaleFactor <= height + 0.01f);
+    }
+
+    [Theory]
     [InlineData(1.25f, 1.25f)]
     [InlineData(0.75f, 0.75f)]
     [InlineData(0.1f, 0.25f)]

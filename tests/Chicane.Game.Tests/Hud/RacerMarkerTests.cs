@@ -135,12 +135,14 @@ public sealed class RacerMarkerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, false, true, false)]
-    [InlineData(true, false, true, true)]
-    [InlineData(true, true, true, false)]
-    [InlineData(true, false, false, false)]
-    public void The_waypoint_arrow_shows_only_while_the_race_runs(bool started, bool completed, bool show, bool active)
+    [InlineData(false, false, true, false, false)]
+    [InlineData(true, false, true, false, true)]
+    [InlineData(true, true, true, false, false)]
+    [InlineData(true, false, false, false, false)]
+    [InlineData(true, false, true, true, false)]
+    public void The_waypoint_arrow_shows_only_while_the_race_runs(bool started, bool completed, bool show, bool knockedOut, bool active)
     {
+        _player.knockedOut = knockedOut;
         var node = new SceneObject("Node");
         node.Transform.Position = new Vector3(50f, 0f, 50f);
         _player.path.Add(node);
@@ -156,6 +158,47 @@ public sealed class RacerMarkerTests : IDisposable
             // Turned towards the node, about the vertical only.
             Assert.Equal(new Vector3(0f, 45f, 0f), arrow.Transform.EulerAngles, new Vector3Tolerance(1f));
         }
+    }
+
+    /// <summary>
+    /// A view from (0, 1, -5) looking up +z with the arrow 6 m ahead of it and 1.6 m up, and the rival's
+    /// tag at <paramref name="x"/>, <paramref name="y"/>, 20 m up the road (7.67 m up lies right behind
+    /// the arrow, 25 m from the view).
+    /// </summary>
+    [Theory]
+    [InlineData("Ana", 0f, 7.67f, 2, true)]
+    [InlineData("Ana", 2f, 7.67f, 2, true)]
+    [InlineData("Ana", 4f, 7.67f, 2, false)]
+    [InlineData("Alexandra Whitcombe", 4f, 7.67f, 2, true)]
+    [InlineData("Ana", 0f, 0f, 2, false)]
+    [InlineData("Ana", 0f, 7.67f, 1, false)]
+    public void The_waypoint_arrow_fades_while_a_shown_tag_lies_behind_it_and_comes_back_after(string name, float x, float y, int rank, bool faded)
+    {
+        var node = new SceneObject("Node");
+        node.Transform.Position = new Vector3(0f, 0f, 80f);
+        _player.path.Add(node);
+        var view = new SceneObject("View");
+        view.Transform.Position = new Vector3(0f, 1f, -5f);
+        var arrow = new SceneObject(WaypointArrow.ArrowName);
+        arrow.Transform.SetParent(view.Transform, false);
+        arrow.Transform.LocalPosition = new Vector3(0f, 1.6f, 6f);
+        var piece = new SceneObject("Head");
+        piece.Transform.SetParent(arrow.Transform, false);
+        var paint = new Material(Shader.Unlit, "Arrow") { Color = new Color(1f, 0.35f, 0.12f) };
+        piece.AddComponent<MeshRenderer>().SharedMaterial = paint;
+        var rival = Racer(name, new Vector3(x, y, 20f), rank);
+        var tag = Tag(rival);
+        tag.racerName!.Text = name;
+        var marker = _player.SceneObject.AddComponent<WaypointArrow>();
+        _host.RunSeconds(1f);
+
+        var alpha = faded ? WaypointArrow.FadedAlpha : 1f;
+        Assert.Equal((alpha, alpha), (marker.Alpha, paint.Color.A));
+        Assert.Equal(faded, paint.IsTransparent);
+
+        rival.Transform.Position = new Vector3(12f, 0f, 20f);
+        _host.RunSeconds(1f);
+        Assert.Equal((1f, 1f, false), (marker.Alpha, paint.Color.A, paint.IsTransparent));
     }
 
     [Theory]

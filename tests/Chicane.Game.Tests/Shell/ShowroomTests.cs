@@ -48,6 +48,36 @@ public class ShowroomTests
         Assert.Equal([1, buys ? 1 : 0, 0], [.. again.menuVehicles.Select(v => Prefs.GetInt(PrefKeys.VehicleUnlocked(v.name)))]);
     }
 
+    [Fact]
+    public void The_paint_shop_stands_the_view_to_the_right_so_the_model_clears_the_colours_and_back_puts_it_back()
+    {
+        using var host = new HeadlessHost(Frame);
+        var menu = NewShowroom();
+        var target = new SceneObject("Target");
+        var orbit = new SceneObject("Orbit").AddComponent<MenuCamera>();
+        orbit.target = target.Transform;
+        host.RunFrames(1);
+        float Across() => orbit.Transform.InverseTransformPoint(target.Transform.Position).X;
+
+        menu.VehicleSelect();
+        host.RunSeconds(3f);
+        Assert.Equal(0f, Across(), 3);
+        menu.Customize();
+        host.RunSeconds(3f);
+        Assert.Equal(-MenuManager.PaintShopView.X, Across(), 2);
+        menu.Back();
+        host.RunSeconds(3f);
+        Assert.Equal((MenuManager.State.VehicleSelect, 0f), (menu.state, MathF.Round(Across(), 2)));
+    }
+
+    [Theory]
+    [InlineData("Comet GT", "C")]
+    [InlineData("kestrel 600", "K")]
+    [InlineData("  9 Lives", "9")]
+    [InlineData("- -", "")]
+    public void A_badge_carries_the_first_letter_or_digit_of_the_vehicle_name_in_capitals(string name, string mark) =>
+        Assert.Equal(mark, MenuManager.BadgeMark(name));
+
     [Theory]
     [InlineData(0, -1, true, false, "0 Cr")]
     [InlineData(Red, -1, false, true, "500 Cr")]
