@@ -21,11 +21,20 @@ internal sealed class FrozenRaceBench : IBench
     private const int SkippedFrames = 4;
     private const int Rounds = 15;
 
-    private static readonly (string Name, bool Savings)[] Ways =
-    [
-        ("cheaper shader forms", true),
-        ("plain shader forms", false),
-    ];
+    // CHICANE_BENCH_FROZEN=mirror compares the wet road's mirror with its savings, without them, and with no mirror.
+    private static readonly (string Name, Action Apply)[] Ways =
+        Environment.GetEnvironmentVariable("CHICANE_BENCH_FROZEN") == "mirror"
+            ?
+            [
+                ("mirror with its savings", () => Mirrors(true, true)),
+                ("mirror drawing everything", () => Mirrors(true, false)),
+                ("no mirror", () => Mirrors(false, true)),
+            ]
+            :
+            [
+                ("cheaper shader forms", () => SceneRenderer.Savings = true),
+                ("plain shader forms", () => SceneRenderer.Savings = false),
+            ];
 
     public string Name => "race-frozen";
 
@@ -39,7 +48,17 @@ internal sealed class FrozenRaceBench : IBench
             probe.Backend = backend;
         }, RaceWindowBench.Track);
         SceneRenderer.Savings = true;
+        Reflection.Savings = true;
         GameTime.TimeScale = 1f;
+    }
+
+    private static void Mirrors(bool drawn, bool savings)
+    {
+        Reflection.Savings = savings;
+        foreach (var reflection in Scene.Active.FindAll<Reflection>())
+        {
+            reflection.Enabled = drawn;
+        }
     }
 
     private sealed class Probe : Behaviour
@@ -121,7 +140,7 @@ internal sealed class FrozenRaceBench : IBench
             }
 
             var next = (_frozen / BlockFrames) % Ways.Length;
-            SceneRenderer.Savings = Ways[next].Savings;
+            Ways[next].Apply();
         }
 
         private void Finish()
