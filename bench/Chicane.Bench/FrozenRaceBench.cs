@@ -27,9 +27,22 @@ internal sealed class FrozenRaceBench : IBench
 
     private static readonly string? Without = Environment.GetEnvironmentVariable("CHICANE_BENCH_WITHOUT") is { Length: > 0 } part ? part : null;
 
-    private static readonly (string Name, bool Savings)[] Ways = Without is { } left
-        ? [("the whole frame", true), ("without the " + left, true)]
-        : [("cheaper shader forms", true), ("plain shader forms", false)];
+    // CHICANE_BENCH_FROZEN=mirror compares the wet road's mirror with its savings, without them, and with no mirror.
+    private static readonly (string Name, Action Apply)[] Ways =
+        Without is { } left
+            ? [("the whole frame", () => SceneRenderer.Savings = true), ("without the " + left, () => SceneRenderer.Savings = true)]
+            : Environment.GetEnvironmentVariable("CHICANE_BENCH_FROZEN") == "mirror"
+            ?
+            [
+                ("mirror with its savings", () => Mirrors(true, true)),
+                ("mirror drawing everything", () => Mirrors(true, false)),
+                ("no mirror", () => Mirrors(false, true)),
+            ]
+            :
+            [
+                ("cheaper shader forms", () => SceneRenderer.Savings = true),
+                ("plain shader forms", () => SceneRenderer.Savings = false),
+            ];
 
     public string Name => "race-frozen";
 
@@ -43,7 +56,17 @@ internal sealed class FrozenRaceBench : IBench
             probe.Backend = backend;
         }, RaceWindowBench.Track);
         SceneRenderer.Savings = true;
+        Reflection.Savings = true;
         GameTime.TimeScale = 1f;
+    }
+
+    private static void Mirrors(bool drawn, bool savings)
+    {
+        Reflection.Savings = savings;
+        foreach (var reflection in Scene.Active.FindAll<Reflection>())
+        {
+            reflection.Enabled = drawn;
+        }
     }
 
     private sealed class Probe : Behaviour
@@ -130,7 +153,7 @@ internal sealed class FrozenRaceBench : IBench
             }
 
             var next = (_frozen / BlockFrames) % Ways.Length;
-            SceneRenderer.Savings = Ways[next].Savings;
+            Ways[next].Apply();
             if (Without is { } part && _frozen % BlockFrames == 0)
             {
                 Leave(part, next == 1);

@@ -6,7 +6,8 @@ namespace Chicane.Engine.Rendering;
 /// What one camera draws this frame, culled and sorted. A renderer is left out when its layer is not in
 /// the camera's culling mask, when its bounds lie beyond the draw distance (the nearer of the camera's
 /// far plane and <see cref="QualitySettings.DrawDistance"/>) or beyond its own
-/// <see cref="Renderer.CullDistance"/>, or outside the camera's view. Opaque draws
+/// <see cref="Renderer.CullDistance"/>, outside the camera's view, or left out by the camera's
+/// <see cref="Camera.CullBelow"/> plane, <see cref="Camera.MinimumPixelSize"/> or <see cref="Camera.SkipsDecals"/>. Opaque draws
 /// are sorted by queue, then shader, material and mesh (fewest state changes); transparent ones by queue,
 /// then back to front. Reused from frame to frame without allocating.
 /// </summary>
@@ -79,6 +80,8 @@ public sealed class RenderList
         var frustum = new Frustum(camera.ViewProjectionMatrix);
         var reach = MathF.Min(camera.FarClipPlane, drawDistance);
         var reachSqr = reach * reach;
+        var pixelsPerRadian = camera.PixelsPerRadian();
+        var shaped = pixelsPerRadian > 0f || camera.CullBelow.HasValue;
 
         // By index: a foreach over the interface would box an enumerator every frame.
         for (var i = 0; i < renderers.Count; i++)
@@ -95,7 +98,8 @@ public sealed class RenderList
                 continue;
             }
 
-            if (renderer is ParticleEmitter { ParticleCount: 0 } || renderer is TextMesh3D { Text.Length: 0 })
+            if (renderer is ParticleEmitter { ParticleCount: 0 } || renderer is TextMesh3D { Text.Length: 0 }
+                || (camera.SkipsDecals && renderer.SharedMaterial?.Shader == Shader.Skidmark))
             {
                 continue;
             }
@@ -103,7 +107,8 @@ public sealed class RenderList
             var bounds = renderer.Bounds;
             var own = renderer.CullDistance;
             var sqrDistanceToBounds = bounds.SqrDistance(eye);
-            if (sqrDistanceToBounds > reachSqr || (own > 0f && sqrDistanceToBounds > own * own) || !frustum.Intersects(bounds))
+            if (sqrDistanceToBounds > reachSqr || (own > 0f && sqrDistanceToBounds > own * own) || !frustum.Intersects(bounds)
+                || (shaped && camera.CullsByShape(bounds, eye, pixelsPerRadian)))
             {
                 continue;
             }

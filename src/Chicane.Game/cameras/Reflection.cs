@@ -20,6 +20,18 @@ public sealed partial class Reflection : Behaviour
     // True while any reflection draws, so a reflection never draws reflections of its own.
     private static bool s_InsideRendering;
 
+    // Things whose top is this close to the surface (tyre marks, road paint, kerbs) hide their own image.
+    private const float FlatHeight = 0.25f;
+
+    // Smaller than this in the texture, a mirrored thing is lost in the blur and the darkening.
+    private const float SmallestTexels = 2f;
+
+    /// <summary>
+    /// Leaves out of the mirror what cannot show in it (flat things on the surface, things a few texels
+    /// across). Off draws everything the layers let through, for tests and benches that compare the two.
+    /// </summary>
+    public static bool Savings { get; set; } = true;
+
     public ReflectionQuality reflectionQuality = ReflectionQuality.Low;
     public bool m_DisablePixelLights = true;
     public int m_TextureSize = 256;
@@ -90,7 +102,11 @@ public sealed partial class Reflection : Behaviour
             var clip = CameraSpacePlane(reflectionCamera, pos, normal, 1f);
             reflectionCamera.ProjectionMatrix = current.ProjectionMatrix;
             reflectionCamera.ProjectionMatrix = reflectionCamera.CalculateObliqueMatrix(clip);
-            reflectionCamera.CullingMask = m_ReflectLayers & ~Layers.MaskOf(ReflectiveLayer);
+            // What the viewer does not draw (the minimap's markers) has no image in the mirror either.
+            reflectionCamera.CullingMask = current.CullingMask & m_ReflectLayers & ~Layers.MaskOf(ReflectiveLayer);
+            reflectionCamera.CullBelow = Savings ? plane with { W = plane.W - FlatHeight } : null;
+            reflectionCamera.MinimumPixelSize = Savings ? SmallestTexels : 0f;
+            reflectionCamera.SkipsDecals = Savings;
             reflectionCamera.TargetTexture = m_ReflectionTexture;
 
             // The backend turns the winding over itself: the reflected view mirrors space.

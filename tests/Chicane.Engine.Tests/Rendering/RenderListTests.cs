@@ -50,6 +50,60 @@ public class RenderListTests
         Assert.Equal(seen, _list.Visible.Contains(cube));
     }
 
+    [Theory]
+    [InlineData(0.05f, 0.2f, false)]
+    [InlineData(0.15f, 0.3f, true)]
+    [InlineData(0f, 1f, true)]
+    [InlineData(-2f, 1f, false)]
+    public void A_camera_leaves_out_what_lies_wholly_under_its_cull_plane(float y, float size, bool seen)
+    {
+        var camera = RenderRig.Forward();
+        camera.Transform.Position = new Vector3(0f, 2f, 0f);
+        camera.CullBelow = new Vector4(0f, 1f, 0f, -0.25f);
+        var cube = RenderRig.Cube(new Vector3(0f, y, 10f), size: size);
+
+        _list.Build(camera, [cube], 1000f);
+        Assert.Equal(seen, _list.Visible.Contains(cube));
+
+        camera.CullBelow = null;
+        _list.Build(camera, [cube], 1000f);
+        Assert.Contains(cube, _list.Visible);
+    }
+
+    [Theory]
+    [InlineData(2f, 100f, true)]
+    [InlineData(2f, 250f, false)]
+    [InlineData(0f, 250f, true)]
+    [InlineData(20f, 25f, false)]
+    [InlineData(20f, 15f, true)]
+    public void A_camera_leaves_out_what_would_span_fewer_pixels_than_its_minimum(float minimum, float distance, bool seen)
+    {
+        // 256 rows over a 60 degree view: a 1 m cube (1.73 m across its corners) spans 384 / distance rows.
+        var camera = RenderRig.Forward();
+        camera.TargetTexture = new RenderTexture(256, 256, 16, "mirror");
+        camera.MinimumPixelSize = minimum;
+        var cube = RenderRig.Cube(new Vector3(0f, 0f, distance));
+
+        _list.Build(camera, [cube], 1000f);
+
+        Assert.Equal(seen, _list.Visible.Contains(cube));
+    }
+
+    [Fact]
+    public void A_camera_skipping_decals_leaves_out_the_marks_on_surfaces_and_nothing_else()
+    {
+        var camera = RenderRig.Forward();
+        var marks = RenderRig.Cube(new Vector3(0f, 0f, 5f), new Material(Shader.Skidmark, "marks"), name: "marks");
+        var car = RenderRig.Cube(new Vector3(1f, 0f, 5f), name: "car");
+
+        _list.Build(camera, [marks, car], 1000f);
+        Assert.Equal(2, _list.Visible.Count);
+
+        camera.SkipsDecals = true;
+        _list.Build(camera, [marks, car], 1000f);
+        Assert.Equal([car], _list.Visible);
+    }
+
     [Fact]
     public void Opaque_draws_group_by_material_and_transparent_ones_go_back_to_front()
     {

@@ -145,11 +145,54 @@ public sealed class ReflectionTests : IDisposable
         Assert.True(Clipped(reflection, new Vector3(1f, 0.5f, 8f)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_mirror_leaves_out_what_cannot_show_in_it_and_what_the_viewer_does_not_draw(bool savings)
+    {
+        const int markerLayer = 8;
+        _viewer.CullingMask = Layers.AllMask & ~Layers.MaskOf(markerLayer);
+        var mirror = Floor(new Vector3(0f, 0f, 5f), out _);
+        var car = Box("car", new Vector3(0f, 0.7f, 8f), new Vector3(1.8f, 1.4f, 4f));
+        var kerb = Box("kerb", new Vector3(-1.5f, 0.06f, 6f), new Vector3(0.5f, 0.04f, 2f));
+        var marks = Box("tyre marks", new Vector3(1f, 0.02f, 7f), new Vector3(0.3f, 0.6f, 3f), new Material(Shader.Skidmark, "Skid"));
+        var pebble = Box("pebble", new Vector3(3f, 1f, 60f), new Vector3(0.05f));
+        var marker = Box("marker", new Vector3(0f, 3f, 8f), new Vector3(1f));
+        marker.SceneObject.Layer = markerLayer;
+        Reflection.Savings = savings;
+        try
+        {
+            _host.RunFrame(1f / 60f);
+        }
+        finally
+        {
+            Reflection.Savings = true;
+        }
+
+        var drawn = _backend.Drawn[mirror.m_ReflectionCameras[_viewer]];
+        Assert.Contains(car, drawn);
+        Assert.DoesNotContain(marker, drawn);
+        Assert.Equal(!savings, drawn.Contains(kerb));
+        Assert.Equal(!savings, drawn.Contains(marks));
+        Assert.Equal(!savings, drawn.Contains(pebble));
+        Assert.Contains(pebble, _backend.Drawn[_viewer]);
+    }
+
     /// <summary>Whether the point falls in front of the near plane of <paramref name="camera"/>'s projection.</summary>
     private static bool Clipped(Camera camera, Vector3 point)
     {
         var clip = Vector4.Transform(new Vector4(point, 1f), camera.ViewProjectionMatrix);
         return clip.Z < -clip.W;
+    }
+
+    private static MeshRenderer Box(string name, Vector3 position, Vector3 size, Material? material = null)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        o.AddComponent<MeshFilter>().SharedMesh = Primitives.Cube(size);
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = [material ?? new Material(Shader.Lit, name)];
+        return renderer;
     }
 
     /// <summary>A 4 m square of wet floor facing up, its material reading the reflection.</summary>

@@ -11,8 +11,9 @@ using Xunit.Abstractions;
 namespace Chicane.Window.Tests.Rendering;
 
 /// <summary>
-/// The renderer's cheaper shader forms leave a racing frame as it was: the same frozen moment of a
-/// full-grid race, drawn with them, with the plain forms, and with them again.
+/// The renderer's cheaper shader forms, and the wet road's mirror leaving out what cannot show in it,
+/// leave a racing frame as it was: the same frozen moment of a full-grid race, drawn with the savings,
+/// without them, and with them again.
 /// </summary>
 public sealed class DrawingSavingsPictureTests(ITestOutputHelper output)
 {
@@ -22,10 +23,12 @@ public sealed class DrawingSavingsPictureTests(ITestOutputHelper output)
     private const int PhaseFrames = 12;
 
     [WindowTheory]
-    [InlineData("Harbour")]
-    [InlineData("Neon")]
-    public void A_frozen_racing_frame_looks_the_same_with_the_savings_on_and_off(string track)
+    [InlineData("Harbour", false)]
+    [InlineData("Neon", false)]
+    [InlineData("Neon", true)]
+    public void A_frozen_racing_frame_looks_the_same_with_the_savings_on_and_off(string track, bool mirror)
     {
+        Action<bool> save = mirror ? on => Reflection.Savings = on : on => SceneRenderer.Savings = on;
         var folder = Path.Combine(Path.GetTempPath(), "chicane-window-tests", $"savings-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
         var shots = new[] { "on", "off", "again" }.Select(n => Path.Combine(folder, $"{track}-{n}.png")).ToArray();
@@ -55,7 +58,7 @@ public sealed class DrawingSavingsPictureTests(ITestOutputHelper output)
             var (on, off, again) = (Picture.Load(shots[0]), Picture.Load(shots[1]), Picture.Load(shots[2]));
             var steady = Differing(on, again);
             var savings = Differing(on, off);
-            output.WriteLine($"{track}: {savings} pixels differ with the savings off, {steady} between the two shots with them on");
+            output.WriteLine($"{track}, {(mirror ? "mirror" : "shader")} savings: {savings} pixels differ with the savings off, {steady} between the two shots with them on");
 
             // The moment stood still: the two shots with the savings on agree, so a difference is theirs.
             Assert.True(steady <= on.Width * on.Height / 2000, $"{steady} pixels changed while time stood still");
@@ -64,6 +67,7 @@ public sealed class DrawingSavingsPictureTests(ITestOutputHelper output)
         finally
         {
             SceneRenderer.Savings = true;
+            Reflection.Savings = true;
             GameTime.TimeScale = scale;
             SceneLoader.SeedPerScene = null;
             Directory.Delete(folder, recursive: true);
@@ -101,7 +105,7 @@ public sealed class DrawingSavingsPictureTests(ITestOutputHelper output)
 
             // On, off and on again, each phase shot once its picture settled.
             var phase = ++frozenFrames / PhaseFrames;
-            SceneRenderer.Savings = phase != 1;
+            save(phase != 1);
             if (phase < shots.Length && frozenFrames % PhaseFrames == PhaseFrames - 2)
             {
                 backend.RequestScreenshot(shots[phase]);
