@@ -7,8 +7,8 @@ namespace Chicane.Bench;
 
 /// <summary>
 /// Launching a race from the command line, five times: launch to the first picture and to the first
-/// race frame, as the game logs them. Runs the build's chicane.dll, or the one CHICANE_BENCH_EXE names
-/// (a published build, say).
+/// race frame, as the game logs them. Runs the build's chicane.dll, or what CHICANE_BENCH_EXE names: a
+/// chicane.dll, or a published build's own executable (which carries its runtime).
 /// </summary>
 internal sealed partial class StartupBench : IBench
 {
@@ -58,8 +58,14 @@ internal sealed partial class StartupBench : IBench
     private static string Launch(string dll)
     {
         var data = Path.Combine(Path.GetTempPath(), "chicane-startup-bench", Guid.NewGuid().ToString("N"));
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { dll, "--race-type", "Circuit", "--data-dir", data, "--screenshot", Path.Combine(data, "first.png"), "--after", "0.1" })
+        var viaDotnet = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(viaDotnet ? "dotnet" : dll) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (viaDotnet)
+        {
+            info.ArgumentList.Add(dll);
+        }
+
+        foreach (var arg in new[] { "--race-type", "Circuit", "--data-dir", data, "--screenshot", Path.Combine(data, "first.png"), "--after", "0.1" })
         {
             info.ArgumentList.Add(arg);
         }

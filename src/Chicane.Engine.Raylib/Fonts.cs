@@ -17,6 +17,7 @@ public static class Fonts
         .ToArray();
 
     private static Font? _font;
+    private static Task<(string Path, byte[] Data)?>? _prepared;
 
     /// <summary>Size in pixels the font's atlas is rendered at; text is scaled from it.</summary>
     public const int AtlasSize = 48;
@@ -31,6 +32,18 @@ public static class Fonts
         {
             _font ??= Load();
             return _font.Value;
+        }
+    }
+
+    /// <summary>
+    /// Finds the font file and reads it on a worker (the lookup starts a process), so that the window's first
+    /// picture need not wait for it; <see cref="Default"/> takes what it found. Callable before any window opens.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (_font == null)
+        {
+            _prepared ??= Task.Run(FirstFile);
         }
     }
 
@@ -70,27 +83,57 @@ public static class Fonts
 
     private static Font Load()
     {
+        var first = (_prepared ?? Task.FromResult(FirstFile())).GetAwaiter().GetResult();
+        _prepared = null;
+        if (first is var (firstPath, data) && Accept(firstPath, Raylib_cs.Raylib.LoadFontFromMemory(Path.GetExtension(firstPath), data, AtlasSize, Codepoints, Codepoints.Length)) is { } loaded)
+        {
+            return loaded;
+        }
+
         foreach (var path in Candidates())
         {
-            if (!File.Exists(path))
+            if (path != first?.Path && File.Exists(path) && Accept(path, Raylib_cs.Raylib.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length)) is { } font)
             {
-                continue;
-            }
-
-            var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
-
-            if (Raylib_cs.Raylib.IsFontValid(font))
-            {
-                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                LoadedFrom = path;
                 return font;
             }
-
-            Log.Warning($"Font {path} could not be loaded; trying the next one");
         }
 
         Log.Warning("No TTF font found (install fonts-dejavu-core); using the built-in font");
         return Raylib_cs.Raylib.GetFontDefault();
+    }
+
+    private static Font? Accept(string path, Font font)
+    {
+        if (Raylib_cs.Raylib.IsFontValid(font))
+        {
+            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            LoadedFrom = path;
+            return font;
+        }
+
+        Log.Warning($"Font {path} could not be loaded; trying the next one");
+        return null;
+    }
+
+    /// <summary>The best font file here and its bytes; null when none can be read.</summary>
+    private static (string Path, byte[] Data)? FirstFile()
+    {
+        foreach (var path in Candidates())
+        {
+            try
+            {
+                if (File.Exists(path))
+                {
+                    return (path, File.ReadAllBytes(path));
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Unreadable: the next candidate, or the loader's own try below.
+            }
+        }
+
+        return null;
     }
 
     private static string? FontConfigMatch(string family)

@@ -48,6 +48,8 @@ public sealed class RaylibHost
             return NoDisplayExitCode;
         }
 
+        // The font's lookup and read run while the window and its GL context open: the first picture needs it.
+        Fonts.Prepare();
         RaylibLog.Route();
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Hidden)

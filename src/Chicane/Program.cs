@@ -86,6 +86,8 @@ internal static class Program
             }
         }
 
+        SoundWarmUp.StartRaceLoop();
+
         // Once the loading picture is up (started sooner they held it back): the track's pictures and ground,
         // the data files and the sounds are made on workers while the sound device opens and the scene is built.
         void StartWorkers()

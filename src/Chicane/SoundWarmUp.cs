@@ -11,13 +11,22 @@ namespace Chicane;
 /// </summary>
 internal static class SoundWarmUp
 {
+    /// <summary>The race's first loop, the longest sound to make and the last thing the scene waited for.</summary>
+    private const string RaceLoop = "RaceMusic1";
+
+    /// <summary>
+    /// Starts the race's loop on one worker at launch, before the window opens: it takes longer to make than
+    /// the whole scene build, and one thread beside the window's opening does not hold the picture back.
+    /// </summary>
+    public static void StartRaceLoop() => Task.Run(() => Make(RaceLoop));
+
     public static void StartForRace() => Task.Run(() =>
     {
-        // Side by side, in the order the build asks: the race's loop (the longest) for the sound
-        // manager, the engines for the cars, then the rest and the second loop. The menus' loop is not heard in a race.
+        // Side by side, in the order the build asks: the engines for the cars, then the rest and the
+        // second loop (the first is under way since launch). The menus' loop is not heard in a race.
         var names = GameSounds.Names
-            .Where(static n => n != "MenuMusic")
-            .OrderBy(static n => n switch { "RaceMusic1" => 0, _ when n.StartsWith("Engine/", StringComparison.Ordinal) => 1, "RaceMusic2" => 3, _ => 2 })
+            .Where(static n => n is not ("MenuMusic" or RaceLoop))
+            .OrderBy(static n => n switch { _ when n.StartsWith("Engine/", StringComparison.Ordinal) => 1, "RaceMusic2" => 3, _ => 2 })
             .ToList();
         Parallel.ForEach(Partitioner.Create(names, EnumerablePartitionerOptions.NoBuffering), Make);
     });

@@ -15,7 +15,7 @@ public static class RaceSceneAssembly
     {
         var track = kit.BuildTrack();
         RaceSurfaces.Dress(track.Surfaces, kit.SkidSound, kit.LooseSurfaceSound);
-        RaceManagers.Sound(kit.FillSounds);
+        var sound = RaceManagers.Sound(null);
         var race = RaceManagers.Create(track, kit);
         var cameras = RaceCameras.Create(track, kit.ViewDistance);
         RaceMarkers.Create(race, cameras.playerCamera);
@@ -34,6 +34,10 @@ public static class RaceSceneAssembly
             ColourBlind = AccessibilitySettings.ColourBlindHud,
         });
         WireReplay(race, hud);
+
+        // The clips last: the race's loop may still be in the making on a worker, and the cars, cameras and
+        // HUD need not wait for it. The scene wakes only after its build, so the manager starts with them all.
+        kit.FillSounds?.Invoke(sound);
         return (race, hud);
     }
 

@@ -15,6 +15,7 @@ public sealed class MeshCollider : Collider
 {
     private Vector3[] _vertices = [];
     private int[] _indices = [];
+    private PreparedTriangleMesh? _prepared;
 
     /// <summary>Vertex positions in the object's local space, metres.</summary>
     public IReadOnlyList<Vector3> Vertices => _vertices;
@@ -44,6 +45,9 @@ public sealed class MeshCollider : Collider
 
         _vertices = vertices.ToArray();
         _indices = indices.ToArray();
+
+        // Not yet registered (a scene being built): a worker makes the mesh while the build goes on.
+        _prepared = !Registered && _indices.Length > 0 ? PreparedTriangleMesh.Start(Scaled(Transform.LossyScale), _indices) : null;
         Rebuild();
     }
 
@@ -54,30 +58,28 @@ public sealed class MeshCollider : Collider
             return;
         }
 
+        var prepared = _prepared;
+        _prepared = null;
+        AddTriangles(this, into, Scaled(scale), _indices, prepared);
+    }
+
+    private JVector[] Scaled(Vector3 scale)
+    {
         var scaled = new JVector[_vertices.Length];
         for (var i = 0; i < scaled.Length; i++)
         {
             scaled[i] = (_vertices[i] * scale).ToJ();
         }
 
-        AddTriangles(this, into, scaled, _indices);
+        return scaled;
     }
 
-    internal static void AddTriangles(Collider owner, List<RigidBodyShape> into, JVector[] vertices, int[] indices)
+    internal static void AddTriangles(Collider owner, List<RigidBodyShape> into, JVector[] vertices, int[] indices, PreparedTriangleMesh? prepared)
     {
-        // Jitter's face normal is (b - a) x (c - a); ours, in the left-handed frame, is the reverse.
-        var jitterOrder = new int[indices.Length];
-        for (var i = 0; i + 2 < indices.Length; i += 3)
-        {
-            jitterOrder[i] = indices[i];
-            jitterOrder[i + 1] = indices[i + 2];
-            jitterOrder[i + 2] = indices[i + 1];
-        }
-
         TriangleMesh mesh;
         try
         {
-            mesh = new TriangleMesh(vertices, jitterOrder, ignoreDegenerated: true);
+            mesh = PreparedTriangleMesh.Take(prepared, vertices, indices);
         }
         catch (TriangleMesh.DegenerateTriangleException e)
         {

@@ -12,6 +12,7 @@ namespace Chicane.Engine.Physics;
 public sealed class TerrainCollider : Collider
 {
     private TerrainData? _terrainData;
+    private PreparedTriangleMesh? _prepared;
 
     public TerrainData? TerrainData
     {
@@ -19,6 +20,9 @@ public sealed class TerrainCollider : Collider
         set
         {
             _terrainData = value;
+
+            // Not yet registered (a scene being built): a worker makes the mesh while the build goes on.
+            _prepared = !Registered && value != null ? PreparedTriangleMesh.Start(Corners(value), GridTriangles.Build(value.HeightmapResolution, value.HeightmapResolution)) : null;
             Rebuild();
         }
     }
@@ -69,6 +73,14 @@ public sealed class TerrainCollider : Collider
             return;
         }
 
+        var prepared = _prepared;
+        _prepared = null;
+        var n = data.HeightmapResolution;
+        MeshCollider.AddTriangles(this, into, Corners(data), GridTriangles.Build(n, n), prepared);
+    }
+
+    private static JVector[] Corners(TerrainData data)
+    {
         var n = data.HeightmapResolution;
         var cells = n - 1;
         var vertices = new JVector[n * n];
@@ -80,7 +92,6 @@ public sealed class TerrainCollider : Collider
             }
         }
 
-        var indices = GridTriangles.Build(n, n);
-        MeshCollider.AddTriangles(this, into, vertices, indices);
+        return vertices;
     }
 }
