@@ -92,6 +92,28 @@ public sealed class ProgressTests
         Assert.InRange(respawned ?? 0f, 19.98f, 20.1f);
     }
 
+    [Fact]
+    public void A_stuck_car_gets_its_ten_second_respawn_first_and_the_watch_starts_again_from_it()
+    {
+        using var scene = new AiScene();
+        var (_, racer, node) = Lost(100f, 0f);
+
+        // Held still: the stuck check's respawn. Then put just past the node, its speed reading as moving
+        // but getting nowhere: only the watch can respawn it, a whole no-progress time later.
+        var respawns = new List<float>();
+        for (var t = AiScene.Step; t < 31f && respawns.Count < 2; t += AiScene.Step)
+        {
+            if (respawns.Count == 0 ? Step(scene, racer, node, 0f, 100f, 0f) : Step(scene, racer, node, 0f, 23f, 5f))
+            {
+                respawns.Add(t);
+            }
+        }
+
+        Assert.Equal(2, respawns.Count);
+        Assert.InRange(respawns[0], 9.98f, 10.05f);
+        Assert.InRange(respawns[1] - respawns[0], 19.98f, 20.1f);
+    }
+
     [Theory]
     [InlineData(0.5f, false, false, 15f)]
     [InlineData(1f, false, false, 0f)]
