@@ -58,6 +58,7 @@ internal sealed class OpponentBench : IBench
         var byNode = new Dictionary<int, int>();
         var touchNodes = new Dictionary<int, int>();
         int firstLap = 0, knocked = 0, firstLapWalls = 0;
+        var longestLost = 0f;
         for (var seed = 7; seed < 7 + seeds; seed++)
         {
             var race = TrackOpponentRace.Run(scene, vehicle, difficulty, RaceWindow.Racers, seed, trace: trace ? line => report.Line(Text($"  seed {seed}: {line}")) : null);
@@ -65,6 +66,7 @@ internal sealed class OpponentBench : IBench
             firstLap += race.FirstLapTouches;
             knocked += race.KnockedBarriers;
             firstLapWalls += race.FirstLapBarriers;
+            longestLost = MathF.Max(longestLost, race.LongestWithoutNode);
             Sum(byNode, race.BarriersByNode);
             Sum(touchNodes, race.TouchesByNode);
         }
@@ -77,7 +79,7 @@ internal sealed class OpponentBench : IBench
         var touches = racers.Sum(static r => r.CarContacts);
         report.Line(
             Text($"{scene,-9} {difficulty,-6}: finished {racers.Count(static r => r.Finished)}/{racers.Count}; flying-lap median {median:F1} s; ") +
-            Text($"{seeds} race(s); respawns {(double)respawns / racers.Count:F2}/car (most {racers.Max(static r => r.Respawns)}); barrier contacts {(double)walls / laps:F2}/lap; car-to-car {(double)touches / laps:F2}/lap ({(double)firstLap / Math.Max(1, touches):P0} while the leader's first lap runs); ") +
+            Text($"{seeds} race(s); respawns {(double)respawns / racers.Count:F2}/car (most {racers.Max(static r => r.Respawns)}); longest without a new route node {longestLost:F1} s; barrier contacts {(double)walls / laps:F2}/lap; car-to-car {(double)touches / laps:F2}/lap ({(double)firstLap / Math.Max(1, touches):P0} while the leader's first lap runs); ") +
             Text($"barriers by next node [{Worst(byNode)}], {(double)knocked / Math.Max(1, walls):P0} within {TrackOpponentRace.KnockedWindow:F0} s of a touch, {(double)firstLapWalls / Math.Max(1, walls):P0} on the first lap; touches by node [{Worst(touchNodes)}]; {wall.Elapsed.TotalSeconds:F0} s wall"));
     }
 

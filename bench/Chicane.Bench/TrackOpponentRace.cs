@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Chicane.Content;
 using Chicane.Content.Vehicles;
@@ -39,11 +40,18 @@ internal static class TrackOpponentRace
 
         /// <summary>Barrier contacts while the leader ran its first lap.</summary>
         public int FirstLapBarriers { get; set; }
+
+        /// <summary>The longest any racer still in the race went without passing a new route node, in seconds: how long a car was lost.</summary>
+        public float LongestWithoutNode { get; set; }
     }
 
     /// <param name="trace">Given, hears a line for every barrier contact and car-to-car touch: who, where, how fast, what the driver was doing.</param>
     /// <summary>CHICANE_BENCH_WATCH=N: while tracing, racer N's moment every 0.24 s as well.</summary>
     private static readonly int? Watched = int.TryParse(Environment.GetEnvironmentVariable("CHICANE_BENCH_WATCH"), out var n) ? n : null;
+
+    /// <summary>CHICANE_BENCH_NO_PROGRESS_TIME=S: the drivers' no-progress respawn after S seconds instead of their own (Infinity: never), to compare.</summary>
+    private static readonly float? NoProgressTime =
+        float.TryParse(Environment.GetEnvironmentVariable("CHICANE_BENCH_NO_PROGRESS_TIME"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : null;
 
     public static Outcome Run(string scene, string vehicle, AiDifficulty difficulty, int racers, int seed = 7, float timeLimit = 600f, Action<string>? trace = null)
     {
@@ -70,7 +78,14 @@ internal static class TrackOpponentRace
         var touches = new int[field.Count];
         var lastTouch = new float[field.Count];
         var stuck = new float[field.Count];
+        var nodes = field.ConvertAll(static r => r.Stats.currentNodeNumber);
+        var nodeSince = new float[field.Count];
         Array.Fill(lastTouch, float.NegativeInfinity);
+        if (NoProgressTime is { } noProgress)
+        {
+            field.ForEach(r => r.Driver.noProgressTime = noProgress);
+        }
+
         for (var t = 0f; t < timeLimit && !field.TrueForAll(static r => r.Finished); t += Step)
         {
             host.RunFrames(1);
@@ -80,6 +95,12 @@ internal static class TrackOpponentRace
                 var racer = field[i];
                 racer.Observe(t + Step);
                 var node = racer.Stats.currentNodeNumber;
+                if (node != nodes[i] || racer.Finished)
+                {
+                    (nodes[i], nodeSince[i]) = (node, t + Step);
+                }
+
+                outcome.LongestWithoutNode = MathF.Max(outcome.LongestWithoutNode, t + Step - nodeSince[i]);
                 if (racer.Respawns > respawns[i])
                 {
                     respawns[i] = racer.Respawns;

@@ -26,6 +26,7 @@ public sealed partial class OpponentControl
         }
 
         Navigate();
+        CheckProgress();
     }
 
     /// <summary>Aims at the (wandering or overtaking) target point, sets the wanted speed and writes the inputs.</summary>

@@ -7,8 +7,8 @@ namespace Chicane.Game;
 /// <summary>
 /// The computer driver: follows the racer's route target, slows for bends, spins and brake zones,
 /// dodges racers beside it, overtakes the racer in front, fires nitro at marked places, backs out
-/// when stuck and asks for a respawn when that fails. Drives any vehicle kind through
-/// <see cref="IVehicleController"/>.
+/// when stuck and asks for a respawn when that fails or when it gets nowhere along the route. Drives
+/// any vehicle kind through <see cref="IVehicleController"/>.
 /// </summary>
 public sealed partial class OpponentControl : Behaviour
 {
@@ -181,6 +181,7 @@ public sealed partial class OpponentControl : Behaviour
     public void RespawnRacer()
     {
         stuckTimer = 0f;
+        noProgressTimer = 0f;
         if (stats != null)
         {
             RaceManager.instance?.RespawnRacer(stats, stats.lastPassedNode, 3f);

@@ -33,4 +33,27 @@ public sealed class AllocationTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void The_watch_on_progress_along_the_route_allocates_nothing_per_step()
+    {
+        using var scene = new AiScene();
+        new SceneObject("Race Manager").AddComponent<RaceManager>().raceStarted = true;
+        var route = AiScene.Stadium(30f, straight: 200f);
+        var racer = AiScene.Racer(new Vector3(-15f, 0f, 100f));
+        racer.GetComponent<StubVehicle>()!.speed = 5f;
+        var tracker = racer.AddComponent<ProgressTracker>();
+        (tracker.circuit, tracker.progressDistance) = (route, 100f);
+        var driver = racer.GetComponent<OpponentControl>()!;
+        scene.Host.RunFrames(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            driver.FixedUpdate();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(driver.noProgressTimer > 0f);
+    }
 }
