@@ -69,7 +69,7 @@ internal sealed class FrozenRaceBench : IBench
         }
     }
 
-    private sealed class Probe : Behaviour
+    private sealed class Probe : WindowRaceProbe
     {
         private readonly List<double>[] _frames = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
         private readonly List<double>[] _scene = [.. Ways.Select(_ => new List<double>(Rounds * BlockFrames))];
@@ -79,33 +79,13 @@ internal sealed class FrozenRaceBench : IBench
         private readonly double[] _cpu = new double[Ways.Length];
         private readonly int[] _cpuFrames = new int[Ways.Length];
         private double _goAt = -1;
-        private bool _handedOver;
         private int _frozen = -1;
-        private long _last;
         private TimeSpan _cpuMark;
         private UiScreenPass? _interface;
         private List<Camera>? _skies;
 
-        public BenchReport Report { get; set; } = null!;
-
-        public RaylibRenderBackend Backend { get; set; } = null!;
-
-        public override void LateUpdate()
+        protected override void Sample(RaceManager race, double elapsed)
         {
-            var now = Stopwatch.GetTimestamp();
-            var elapsed = _last == 0 ? 0 : Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
-            _last = now;
-            if (!_handedOver && RaceManager.FindRacers().FirstOrDefault(static r => r.IsPlayer) is { } player)
-            {
-                player.AIMode();
-                _handedOver = true;
-            }
-
-            if (RaceManager.instance is not { } race)
-            {
-                return;
-            }
-
             if (_goAt < 0)
             {
                 _goAt = race.raceStarted ? GameTime.Time : -1;

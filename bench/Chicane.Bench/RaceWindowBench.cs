@@ -41,7 +41,7 @@ internal sealed class RaceWindowBench : IBench
     }
 
     /// <summary>Hands the player's car to the computer, waits for the start, samples, and quits.</summary>
-    private sealed class Probe : Behaviour
+    private sealed class Probe : WindowRaceProbe
     {
         // Sized for the whole sample up front: growing them would count as the frame's garbage.
         private const int Capacity = 1 << 15;
@@ -56,35 +56,15 @@ internal sealed class RaceWindowBench : IBench
         private readonly List<double> _gridTriangles = new(Capacity);
         private long _allocatedStart;
         private long _drawingAllocated;
-        private bool _handedOver;
         private double _goAt = -1;
-        private long _last;
         private bool _gridShot;
         private bool _midShot;
         private TimeSpan _cpuStart;
 
-        public BenchReport Report { get; set; } = null!;
-
-        public RaylibRenderBackend Backend { get; set; } = null!;
-
         public string? Shots { get; set; }
 
-        public override void LateUpdate()
+        protected override void Sample(RaceManager race, double elapsed)
         {
-            var now = Stopwatch.GetTimestamp();
-            var elapsed = _last == 0 ? 0 : Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
-            _last = now;
-            if (!_handedOver && RaceManager.FindRacers().FirstOrDefault(static r => r.IsPlayer) is { } player)
-            {
-                player.AIMode();
-                _handedOver = true;
-            }
-
-            if (RaceManager.instance is not { } race)
-            {
-                return;
-            }
-
             if (Shots != null && !_gridShot && GameTime.Time > 1.0)
             {
                 _gridShot = true;
