@@ -116,7 +116,7 @@ public sealed class WaypointArrow : Behaviour
 
     private void Fade(float target)
     {
-        var alpha = target < _alpha ? MathF.Max(target, _alpha - (fadeSpeed * GameTime.DeltaTime)) : MathF.Min(target, _alpha + (fadeSpeed * GameTime.DeltaTime));
+        var alpha = Maths.MoveTowards(_alpha, target, fadeSpeed * GameTime.DeltaTime);
         if (alpha == _alpha)
         {
             return;
