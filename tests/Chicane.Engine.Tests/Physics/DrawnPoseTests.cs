@@ -3,7 +3,7 @@ using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
 using Chicane.Engine.Physics;
 using Chicane.Engine.Rendering;
-using Chicane.Engine.Tests.Support;
+using Chicane.TestSupport;
 using static Chicane.Engine.Tests.Physics.PhysicsRig;
 
 namespace Chicane.Engine.Tests.Physics;

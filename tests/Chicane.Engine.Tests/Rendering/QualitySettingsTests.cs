@@ -1,5 +1,5 @@
-using Chicane.Engine.Tests.Support;
 using Chicane.Engine.Rendering;
+using Chicane.TestSupport;
 
 namespace Chicane.Engine.Tests.Rendering;
 

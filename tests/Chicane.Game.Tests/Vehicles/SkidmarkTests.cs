@@ -3,6 +3,7 @@ using Chicane.Engine.Core;
 using Chicane.Engine.Hosting;
 using Chicane.Engine.Rendering;
 using Chicane.Game;
+using Chicane.TestSupport;
 
 namespace Chicane.Game.Tests.Vehicles;
 
@@ -199,13 +200,14 @@ public sealed class SkidmarkTests : IDisposable
             last = _marks.AddSkidMark(At(i * 1.1f), Vector3.UnitY, 0.5f, last);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 2000; i < 4000; i++)
+        var next = 2000;
+        Assert.Equal(0, SteadyAllocation.Least(() =>
         {
-            last = _marks.AddSkidMark(At(i * 1.1f), Vector3.UnitY, 0.5f, last);
-        }
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (var end = next + 2000; next < end; next++)
+            {
+                last = _marks.AddSkidMark(At(next * 1.1f), Vector3.UnitY, 0.5f, last);
+            }
+        }));
     }
 
     private List<int> Trail(int from)

@@ -1,4 +1,4 @@
-namespace Chicane.Engine.Tests.Support;
+namespace Chicane.TestSupport;
 
 /// <summary>
 /// Bytes a piece of work allocates once warm. A per-frame allocation shows in every window; the
